@@ -1,0 +1,79 @@
+namespace Nilo.Engine;
+
+/// <summary>The ad stand-in: banners and interstitials are recorded; rewarded videos complete once.</summary>
+public interface IAds
+{
+    void Initialise();
+    void ShowBanner();
+    void ShowInterstitial();
+    void ShowRewarded(Action<bool, string> done);
+    /// <summary>Called once by the game that owns it.</summary>
+    void Attach(GameContext game);
+}
+
+public enum AdKind { Initialise, Banner, Interstitial, Rewarded }
+
+public readonly record struct AdRequest(AdKind Kind, long Frame);
+
+/// <summary>Shared recording and completion delivery for both stand-ins.</summary>
+public abstract class AdsBase : IAds
+{
+    private readonly List<AdRequest> requests = new();
+    protected GameContext? Game { get; private set; }
+
+    public IReadOnlyList<AdRequest> Requests => requests;
+    public int Count(AdKind kind) => requests.Count(r => r.Kind == kind);
+
+    public virtual void Attach(GameContext game) => Game = game;
+
+    protected void Record(AdKind kind)
+    {
+        requests.Add(new AdRequest(kind, Game?.Time.Frame ?? 0));
+        Game?.Log.Info($"ads: {kind.ToString().ToLowerInvariant()} requested");
+    }
+
+    public void Initialise() => Record(AdKind.Initialise);
+    public void ShowBanner() => Record(AdKind.Banner);
+    public void ShowInterstitial() => Record(AdKind.Interstitial);
+
+    public void ShowRewarded(Action<bool, string> done)
+    {
+        Record(AdKind.Rewarded);
+        OnRewarded(done);
+    }
+
+    protected abstract void OnRewarded(Action<bool, string> done);
+
+    protected void Deliver(Action<bool, string> done, bool watched)
+    {
+        try { done(watched, "stand-in"); }
+        catch (Exception ex) { Game?.Log.Error("ads: rewarded completion failed", ex); }
+    }
+}
+
+/// <summary>Headless stand-in: a test says when a pending rewarded video completes.</summary>
+public sealed class RecordingAds : AdsBase
+{
+    private readonly Queue<Action<bool, string>> pending = new();
+    private readonly Queue<(Action<bool, string> Done, bool Watched)> due = new();
+
+    public int PendingRewarded => pending.Count;
+
+    protected override void OnRewarded(Action<bool, string> done) => pending.Enqueue(done);
+
+    /// <summary>The oldest pending completion is delivered in the next frame's pointer step.</summary>
+    public void CompleteRewarded(bool watched)
+    {
+        if (pending.Count == 0) throw new InvalidOperationException("no rewarded video is pending");
+        due.Enqueue((pending.Dequeue(), watched));
+    }
+
+    internal void DeliverDue()
+    {
+        while (due.Count > 0)
+        {
+            var (d, w) = due.Dequeue();
+            Deliver(d, w);
+        }
+    }
+}

@@ -1,0 +1,53 @@
+namespace Nilo.Engine;
+
+/// <summary>Desktop stand-in: a drawn modal counts down, then reports the video as watched; close reports skipped.</summary>
+public sealed class ModalAds : AdsBase
+{
+    private Action<bool, string>? current;
+    private double remaining;
+    private bool closePressed;
+    private readonly Queue<(Action<bool, string> Done, bool Watched)> due = new();
+
+    public bool IsOpen => current is not null;
+    public double Remaining => remaining;
+    /// <summary>Whole seconds shown on the countdown.</summary>
+    public int CountdownDigit => (int)Math.Ceiling(Math.Max(0, remaining) - 1e-9);
+
+    // Close button in reference pixels (origin bottom-left): top right of the panel.
+    public static readonly (float X, float Y, float W, float H) CloseButton = (640, 460, 90, 90);
+    public static readonly (float X, float Y, float W, float H) Panel = (200, 140, 560, 360);
+
+    protected override void OnRewarded(Action<bool, string> done)
+    {
+        if (current is not null) due.Enqueue((current, false));
+        current = done;
+        remaining = Game?.Settings.RewardedCountdownSeconds ?? 3;
+        closePressed = false;
+    }
+
+    /// <summary>Frame step 4: advance in unscaled time, deliver completions.</summary>
+    internal void Advance(double unscaledDt)
+    {
+        while (due.Count > 0) { var (d, w) = due.Dequeue(); Deliver(d, w); }
+        if (current is null) return;
+        if (closePressed) { Finish(false); return; }
+        remaining -= unscaledDt;
+        if (remaining <= 1e-9) Finish(true);
+    }
+
+    private void Finish(bool watched)
+    {
+        var d = current!;
+        current = null;
+        closePressed = false;
+        Deliver(d, watched);
+    }
+
+    internal void HandlePointer(in InputSnapshot input)
+    {
+        if (!input.Up) return;
+        var (x, y, w, h) = CloseButton;
+        var p = input.Position;
+        if (p.X >= x && p.X <= x + w && p.Y >= y && p.Y <= y + h) closePressed = true;
+    }
+}

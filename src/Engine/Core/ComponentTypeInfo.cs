@@ -1,0 +1,77 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Nilo.Engine;
+
+/// <summary>A field or property that scene files set and copies carry.</summary>
+public sealed class SceneMember
+{
+    private readonly FieldInfo? fieldInfo;
+    private readonly PropertyInfo? property;
+
+    internal SceneMember(FieldInfo f) { fieldInfo = f; Name = f.Name; Type = f.FieldType; FileName = f.GetCustomAttribute<SceneFieldAttribute>()?.FileName; }
+    internal SceneMember(PropertyInfo p) { property = p; Name = p.Name; Type = p.PropertyType; FileName = p.GetCustomAttribute<SceneFieldAttribute>()?.FileName; }
+
+    public string Name { get; }
+    /// <summary>Scene-file key override, if any.</summary>
+    public string? FileName { get; }
+    public Type Type { get; }
+    public MemberInfo Member => (MemberInfo?)fieldInfo ?? property!;
+    public object? GetValue(object target) => fieldInfo is not null ? fieldInfo.GetValue(target) : property!.GetValue(target);
+    public void SetValue(object target, object? value)
+    {
+        if (fieldInfo is not null) fieldInfo.SetValue(target, value);
+        else property!.SetValue(target, value);
+    }
+}
+
+/// <summary>Per-type facts the loop needs, found once by reflection.</summary>
+public sealed class ComponentTypeInfo
+{
+    private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> cache = new();
+
+    public bool HasUpdate, HasFixed, HasLate;
+    public SceneMember[] SceneMembers = [];
+
+    public static ComponentTypeInfo Of(Type t) => cache.GetOrAdd(t, Build);
+
+    public SceneMember? FindMember(string name)
+    {
+        foreach (var m in SceneMembers) if (m.FileName == name) return m;
+        foreach (var m in SceneMembers) if (m.Name == name) return m;
+        foreach (var m in SceneMembers) if (m.FileName is null && string.Equals(m.Name, name, StringComparison.OrdinalIgnoreCase)) return m;
+        return null;
+    }
+
+    private static ComponentTypeInfo Build(Type t)
+    {
+        static bool Overrides(Type t, string name)
+        {
+            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+            return m is not null && m.DeclaringType != typeof(Component);
+        }
+        var info = new ComponentTypeInfo
+        {
+            HasUpdate = Overrides(t, nameof(Component.OnUpdate)),
+            HasFixed = Overrides(t, nameof(Component.OnFixedStep)),
+            HasLate = Overrides(t, nameof(Component.OnLateUpdate)),
+        };
+        var members = new List<SceneMember>();
+        var chain = new List<Type>();
+        for (var bt = t; bt is not null && bt != typeof(Component); bt = bt.BaseType) chain.Add(bt);
+        chain.Reverse();
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        foreach (var bt in chain)
+        {
+            foreach (var f in bt.GetFields(flags))
+            {
+                if (f.IsInitOnly || f.IsLiteral || f.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute))) continue;
+                if (f.IsPublic || f.IsDefined(typeof(SceneFieldAttribute))) members.Add(new SceneMember(f));
+            }
+            foreach (var p in bt.GetProperties(flags))
+                if (p.IsDefined(typeof(SceneFieldAttribute)) && p.CanRead && p.CanWrite) members.Add(new SceneMember(p));
+        }
+        info.SceneMembers = members.ToArray();
+        return info;
+    }
+}

@@ -1,0 +1,236 @@
+using System.Numerics;
+
+namespace Nilo.Engine;
+
+/// <summary>Everything one running game needs; several can run side by side on different threads.</summary>
+public sealed partial class GameContext
+{
+    [ThreadStatic] private static GameContext? current;
+
+    internal readonly List<SceneObject> keptRoots = new();
+    internal readonly List<SceneObject> sceneRoots = new();
+    private readonly Dictionary<Type, object> globals = new();
+
+    public GameContext(GameServices services)
+    {
+        Time = new GameTime();
+        Log = new Log(() => Time.Frame, () => Scenes?.Active.Name ?? "");
+        foreach (var (sink, level) in services.LogSinks) Log.AddSink(sink, level);
+        Content = services.Content ?? new ContentIndex("");
+        Prefs = services.Prefs ?? new MemoryPrefStore();
+        if (Prefs is MemoryPrefStore mp) mp.Log = Log;
+        else if (Prefs is FilePrefStore fp) fp.Log = Log;
+        Settings = services.Settings ?? GameSettings.Defaults(Log);
+        Random = new GameRandom(services.Seed);
+        ParticleRandom = new GameRandom(services.Seed ^ 0x9E3779B97F4A7C15UL);
+        Links = new Links(services.LinkOpener ?? new RecordingLinks(), Log, () => Time.UnscaledNow);
+        AudioOut = services.AudioOut ?? new NullAudioOut();
+        Ads = services.Ads ?? new RecordingAds();
+        Resources = new Resources(Content, Log);
+        Input = new PointerInput();
+        Tweens = new TweenManager(this);
+        Sequences = new SequenceRunner(this);
+        Repeats = new RepeatRunner(this);
+        Lifecycle = new Lifecycle(this);
+        UI = new UiSystem(this);
+        Scenes = new SceneManager(this, services.BuildList ?? BuildList.Empty, services.SceneSource);
+        Ads.Attach(this);
+    }
+
+    /// <summary>The game whose frame or host call is running on this thread.</summary>
+    public static GameContext Current => current ?? throw new InvalidOperationException("no game is running on this thread");
+
+    public static GameContext? CurrentOrNull => current;
+
+    /// <summary>Makes this the current game until the returned scope is disposed.</summary>
+    public Scope Enter()
+    {
+        var prev = current;
+        current = this;
+        return new Scope(prev);
+    }
+
+    public readonly struct Scope : IDisposable
+    {
+        private readonly GameContext? previous;
+        internal Scope(GameContext? previous) => this.previous = previous;
+        public void Dispose() => current = previous;
+    }
+
+    public GameTime Time { get; }
+    public Log Log { get; }
+    public ContentIndex Content { get; }
+    public IPrefStore Prefs { get; }
+    public GameSettings Settings { get; }
+    public GameRandom Random { get; }
+    internal GameRandom ParticleRandom { get; }
+    public Links Links { get; }
+    public IAudioOut AudioOut { get; }
+    public IAds Ads { get; }
+    public Resources Resources { get; }
+    public PointerInput Input { get; }
+    public TweenManager Tweens { get; }
+    public SceneManager Scenes { get; }
+    public UiSystem UI { get; }
+    internal SequenceRunner Sequences { get; }
+    internal RepeatRunner Repeats { get; }
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Game-wide script state, one per game and kept across scenes.</summary>
+    public T Global<T>() where T : class, new()
+    {
+        if (!globals.TryGetValue(typeof(T), out var v)) globals[typeof(T)] = v = new T();
+        return (T)v;
+    }
+
+    public IEnumerable<SceneObject> Roots => keptRoots.Concat(sceneRoots);
+
+    internal bool IsRootAttached(SceneObject o) => o.Parent is null && (o.kept ? keptRoots.Contains(o) : sceneRoots.Contains(o));
+
+    /// <summary>A new empty object, active, in the current scene (or under <paramref name="parent"/>).</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var o = new SceneObject(this, name);
+        if (parent is not null && parent.IsAlive)
+        {
+            o.Parent = parent;
+            parent.children.Add(o);
+            if (parent.hierarchyActive) Lifecycle.ActivateTree(o);
+        }
+        else
+        {
+            sceneRoots.Add(o);
+            Lifecycle.ActivateTree(o);
+        }
+        return o;
+    }
+
+    /// <summary>A detached object for scene building: no callbacks until it is attached.</summary>
+    internal SceneObject NewDetached(string name) => new(this, name) { underConstruction = true };
+
+    public SceneObject? Find(string name)
+    {
+        if (name is null) return null;
+        foreach (var r in keptRoots) { var f = FindIn(r, name); if (f is not null) return f; }
+        foreach (var r in sceneRoots) { var f = FindIn(r, name); if (f is not null) return f; }
+        Log.MissOnce("find", name);
+        return null;
+    }
+
+    private static SceneObject? FindIn(SceneObject o, string name)
+    {
+        if (!o.IsAlive || !o.hierarchyActive) return null;
+        if (o.Name == name) return o;
+        foreach (var c in o.children) { var f = FindIn(c, name); if (f is not null) return f; }
+        return null;
+    }
+
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var r in keptRoots) { var f = FindComponentIn<T>(r); if (f is not null) return f; }
+        foreach (var r in sceneRoots) { var f = FindComponentIn<T>(r); if (f is not null) return f; }
+        return null;
+    }
+
+    private static T? FindComponentIn<T>(SceneObject o) where T : class
+    {
+        if (!o.IsAlive || !o.hierarchyActive) return null;
+        var own = o.Get<T>();
+        if (own is not null) return own;
+        foreach (var c in o.children) { var f = FindComponentIn<T>(c); if (f is not null) return f; }
+        return null;
+    }
+
+    /// <summary>The first camera in scene order.</summary>
+    public Camera? MainCamera => FindComponent<Camera>();
+
+    public Vector3 ScreenToWorld(Vector3 screen)
+    {
+        var cam = MainCamera;
+        return cam is null ? Camera.ScreenToWorld(screen, Vector3.Zero, 1) : cam.ScreenToWorld(screen);
+    }
+
+    public Vector3 WorldToScreen(Vector3 world)
+    {
+        var cam = MainCamera;
+        return cam is null ? Camera.WorldToScreen(world, Vector3.Zero, 1) : cam.WorldToScreen(world);
+    }
+
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj is null || !obj.IsAlive) return;
+        MarkDead(obj);
+        Lifecycle.QueueDestroy(obj);
+    }
+
+    private static void MarkDead(SceneObject o)
+    {
+        o.IsAlive = false;
+        foreach (var c in o.children) MarkDead(c);
+    }
+
+    public void Destroy(Component? component)
+    {
+        if (component is null || !component.alive) return;
+        component.alive = false;
+        Lifecycle.QueueDestroy(component);
+    }
+
+    public void KeepAcrossScenes(SceneObject? obj)
+    {
+        if (obj is null || !obj.IsAlive) return;
+        if (obj.Parent is not null) { Log.Warn($"keep: '{obj.Path}' is not a root object"); return; }
+        if (obj.kept) return;
+        sceneRoots.Remove(obj);
+        keptRoots.Add(obj);
+        obj.kept = true;
+    }
+
+    internal void Reparent(SceneObject obj, SceneObject? parent, bool keepWorld)
+    {
+        if (parent == obj || (parent is not null && obj.IsAncestorOf(parent)))
+        {
+            Log.Error($"cannot parent '{obj.Path}' under itself or its descendant");
+            return;
+        }
+        if (parent is not null && !parent.IsAlive) return;
+        var world = obj.Transform.Position;
+        bool wasActive = obj.hierarchyActive;
+        if (obj.Parent is { } old) old.children.Remove(obj);
+        else if (obj.kept) keptRoots.Remove(obj);
+        else sceneRoots.Remove(obj);
+        obj.Parent = parent;
+        if (parent is not null)
+        {
+            obj.kept = false;
+            parent.children.Add(obj);
+        }
+        else if (obj.kept) keptRoots.Add(obj);
+        else sceneRoots.Add(obj);
+        if (keepWorld) obj.Transform.Position = world;
+        if (obj.underConstruction) return;
+        bool nowActive = obj.activeSelf && (parent is null || parent.hierarchyActive);
+        if (nowActive && !wasActive) Lifecycle.ActivateTree(obj);
+        else if (!nowActive && wasActive) Lifecycle.DeactivateTree(obj);
+    }
+
+    /// <summary>Calls <paramref name="visit"/> for every live object active in hierarchy, in scene order.</summary>
+    internal void CollectComponents(List<Component> buffer)
+    {
+        buffer.Clear();
+        foreach (var r in keptRoots) Collect(r, buffer);
+        foreach (var r in sceneRoots) Collect(r, buffer);
+    }
+
+    private static void Collect(SceneObject o, List<Component> buffer)
+    {
+        if (!o.IsAlive || !o.hierarchyActive) return;
+        var cs = o.components;
+        for (int i = 0; i < cs.Count; i++) buffer.Add(cs[i]);
+        var ch = o.children;
+        for (int i = 0; i < ch.Count; i++) Collect(ch[i], buffer);
+    }
+
+    internal void ActivateTree(SceneObject o) => Lifecycle.ActivateTree(o);
+    internal void DeactivateTree(SceneObject o) => Lifecycle.DeactivateTree(o);
+}

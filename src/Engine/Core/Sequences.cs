@@ -1,0 +1,192 @@
+using System.Reflection;
+
+namespace Nilo.Engine;
+
+/// <summary>What a sequence step yields: how long to wait before the next step.</summary>
+public readonly struct Wait
+{
+    private Wait(double seconds) => Duration = seconds;
+
+    public double Duration { get; }
+
+    public static Wait Seconds(double seconds) => new(seconds);
+    public static Wait NextFrame => new(0);
+}
+
+public sealed class SequenceHandle
+{
+    internal SequenceHandle(Component owner, IEnumerator<Wait> steps)
+    {
+        Owner = owner;
+        Steps = steps;
+    }
+
+    internal readonly Component Owner;
+    internal readonly IEnumerator<Wait> Steps;
+    internal double waitStart;
+    internal double waitFor;
+    internal long yieldFrame;
+    internal bool finished;
+
+    public bool IsRunning => !finished && Owner.IsAlive;
+
+    public void Stop() => finished = true;
+}
+
+/// <summary>Runs timed step sequences in start order, each at most once a frame.</summary>
+internal sealed class SequenceRunner
+{
+    private readonly GameContext game;
+    private readonly List<SequenceHandle> running = new();
+
+    public SequenceRunner(GameContext game) => this.game = game;
+
+    public int Count => running.Count;
+
+    public SequenceHandle Start(Component owner, IEnumerator<Wait> steps)
+    {
+        var h = new SequenceHandle(owner, steps);
+        if (!owner.IsAlive) { h.finished = true; return h; }
+        Advance(h);
+        if (!h.finished) running.Add(h);
+        return h;
+    }
+
+    private void Advance(SequenceHandle h)
+    {
+        var prev = GameContext.Current;
+        try
+        {
+            if (h.Steps.MoveNext())
+            {
+                h.waitStart = game.Time.Now;
+                h.waitFor = h.Steps.Current.Duration;
+                h.yieldFrame = game.Time.Frame;
+            }
+            else h.finished = true;
+        }
+        catch (Exception ex)
+        {
+            h.finished = true;
+            game.Log.Error($"sequence on {h.Owner} failed", Unwrap(ex));
+        }
+    }
+
+    internal static Exception Unwrap(Exception ex) => ex is TargetInvocationException { InnerException: { } inner } ? inner : ex;
+
+    /// <summary>Frame step 6.</summary>
+    public void Step()
+    {
+        int n = running.Count;
+        double now = game.Time.Now;
+        long frame = game.Time.Frame;
+        for (int i = 0; i < n; i++)
+        {
+            var h = running[i];
+            if (h.finished || !h.Owner.IsAlive) { h.finished = true; continue; }
+            if (frame <= h.yieldFrame) continue;
+            if (now - h.waitStart < h.waitFor - GameTime.Epsilon) continue;
+            Advance(h);
+        }
+        running.RemoveAll(static h => h.finished || !h.Owner.IsAlive);
+    }
+
+    public void StopAll(Component owner)
+    {
+        foreach (var h in running)
+            if (h.Owner == owner) h.finished = true;
+    }
+
+    /// <summary>At a scene switch: sequences of unloaded objects end.</summary>
+    public void Prune() => running.RemoveAll(static h => h.finished || !h.Owner.IsAlive);
+}
+
+/// <summary>Calls a method by name on a fixed cadence.</summary>
+internal sealed class RepeatRunner
+{
+    private sealed class Entry
+    {
+        public required Component Owner;
+        public required string Name;
+        public required Action Call;
+        public double Origin, FirstDelay, Interval, NextDue;
+        public bool Cancelled;
+    }
+
+    private readonly GameContext game;
+    private readonly List<Entry> schedules = new();
+
+    public RepeatRunner(GameContext game) => this.game = game;
+
+    public void Schedule(Component owner, string methodName, double firstDelay, double interval)
+    {
+        if (!(interval > 0) || double.IsInfinity(interval))
+        {
+            game.Log.Error($"repeat '{methodName}' on {owner}: interval {interval} must be above 0");
+            return;
+        }
+        var m = FindMethod(owner.GetType(), methodName);
+        if (m is null)
+        {
+            game.Log.Error($"repeat: {owner.GetType().Name} has no parameterless method '{methodName}'");
+            return;
+        }
+        var call = (Action)Delegate.CreateDelegate(typeof(Action), owner, m);
+        double now = game.Time.Now;
+        schedules.Add(new Entry
+        {
+            Owner = owner, Name = methodName, Call = call,
+            Origin = now, FirstDelay = firstDelay, Interval = interval, NextDue = now + firstDelay,
+        });
+    }
+
+    private static MethodInfo? FindMethod(Type t, string name)
+    {
+        for (var bt = t; bt is not null; bt = bt.BaseType)
+        {
+            var m = bt.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (m is not null && m.ReturnType == typeof(void)) return m;
+        }
+        return null;
+    }
+
+    public void Cancel(Component owner, string name)
+    {
+        foreach (var s in schedules)
+            if (s.Owner == owner && s.Name == name) s.Cancelled = true;
+    }
+
+    public void CancelAll(Component owner)
+    {
+        foreach (var s in schedules)
+            if (s.Owner == owner) s.Cancelled = true;
+    }
+
+    public bool IsRepeating(Component owner, string name)
+    {
+        foreach (var s in schedules)
+            if (!s.Cancelled && s.Owner == owner && s.Name == name && owner.IsAlive) return true;
+        return false;
+    }
+
+    /// <summary>Frame step 7.</summary>
+    public void Step()
+    {
+        int n = schedules.Count;
+        double now = game.Time.Now;
+        for (int i = 0; i < n; i++)
+        {
+            var s = schedules[i];
+            if (s.Cancelled || !s.Owner.IsAlive) { s.Cancelled = true; continue; }
+            if (now < s.NextDue - GameTime.Epsilon) continue;
+            try { s.Call(); }
+            catch (Exception ex) { game.Log.Error($"repeat '{s.Name}' on {s.Owner} failed", ex); }
+            // Missed calls are dropped, not bunched: jump to the first due time after now.
+            double k = Math.Floor((now - s.Origin - s.FirstDelay) / s.Interval + GameTime.Epsilon) + 1;
+            s.NextDue = s.Origin + s.FirstDelay + k * s.Interval;
+        }
+        schedules.RemoveAll(static s => s.Cancelled || !s.Owner.IsAlive);
+    }
+
+    public void Prune() => schedules.RemoveAll(static s => s.Cancelled || !s.Owner.IsAlive);
+}

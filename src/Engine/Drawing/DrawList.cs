@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace Nilo.Engine;
+
+public enum DrawKind { Quad, Text, Fan, ClipPush, ClipPop, Modal }
+
+public enum BlendMode { Alpha, Additive }
+
+public enum TextAlign { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+
+/// <summary>A CPU RGBA8 image (raw images, painting); Version grows on every change so uploads happen only then.</summary>
+public sealed class PixelBuffer
+{
+    public PixelBuffer(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        Pixels = new byte[width * height * 4];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public byte[] Pixels { get; }
+    public int Version { get; private set; }
+    /// <summary>Rows changed since the last upload (inclusive range), or -1 when none.</summary>
+    public int DirtyMinY { get; private set; } = -1;
+    public int DirtyMaxY { get; private set; } = -1;
+
+    public void MarkDirty(int minY = 0, int maxY = int.MaxValue)
+    {
+        minY = Math.Clamp(minY, 0, Height - 1);
+        maxY = Math.Clamp(maxY, 0, Height - 1);
+        DirtyMinY = DirtyMinY < 0 ? minY : Math.Min(DirtyMinY, minY);
+        DirtyMaxY = Math.Max(DirtyMaxY, maxY);
+        Version++;
+    }
+
+    public void ClearDirty() { DirtyMinY = -1; DirtyMaxY = -1; }
+}
+
+/// <summary>One thing to draw. Positions are screen reference pixels (960 x 640, origin bottom-left).</summary>
+public struct DrawItem
+{
+    public DrawKind Kind;
+    public Sprite? Sprite;          // texture, or null for a plain white quad
+    public PixelBuffer? Pixels;     // a CPU texture instead of a sprite
+    /// <summary>Corners in order bottom-left, bottom-right, top-right, top-left of the source image.</summary>
+    public Vector2 P0, P1, P2, P3;
+    public Vector2 UV0, UV1, UV2, UV3; // v = 0 is the top of the image
+    public Color Color;
+    public BlendMode Blend;
+    /// <summary>Draw the sprite's white silhouette (shine bands).</summary>
+    public bool Silhouette;
+    /// <summary>Text: content, size in screen px, alignment, box in P0 (min) and P2 (max).</summary>
+    public string? Text;
+    public float TextSize;
+    public TextAlign Align;
+    /// <summary>Fan: vertices in <see cref="DrawList.FanVertices"/> from FanStart, FanCount (centre first, with uvs after).</summary>
+    public int FanStart, FanCount;
+    /// <summary>Clip rectangle for ClipPush: min in P0, max in P2.</summary>
+    public string? Source;          // object path, for tests and debugging
+}
+
+/// <summary>The backend-neutral picture of one frame, rebuilt each rendered frame.</summary>
+public sealed class DrawList
+{
+    public readonly List<DrawItem> Items = new();
+    public readonly List<Vector2> FanVertices = new(); // position, uv pairs
+    public Color Background = Color.Black;
+    public ModalState? Modal;
+
+    public void Clear()
+    {
+        Items.Clear();
+        FanVertices.Clear();
+        Modal = null;
+    }
+
+    public void Add(in DrawItem item) => Items.Add(item);
+}
+
+/// <summary>What the ad modal shows this frame.</summary>
+public sealed record ModalState(int CountdownDigit, double Remaining);

@@ -1,0 +1,114 @@
+using System.Numerics;
+
+namespace Nilo.Engine;
+
+/// <summary>World items, then screen canvases, then the modal: the order the desktop rasterises.</summary>
+public sealed class DrawListBuilder
+{
+    private readonly List<(SortKey Key, Component Item)> world = new();
+    private int sceneIndex;
+
+    /// <summary>One world item in draw order: a sprite renderer, a particle system or a world canvas.</summary>
+    public void Build(GameContext game, DrawList list)
+    {
+        list.Clear();
+        var cam = game.MainCamera;
+        var camPos = cam?.Transform.Position ?? Vector3.Zero;
+        float zoom = cam?.Zoom ?? 1;
+        list.Background = cam?.Background ?? Color.Black;
+
+        world.Clear();
+        sceneIndex = 0;
+        foreach (var r in game.keptRoots) Collect(game, r);
+        foreach (var r in game.sceneRoots) Collect(game, r);
+        world.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+
+        foreach (var (_, item) in world)
+        {
+            switch (item)
+            {
+                case SpriteRenderer sr: EmitSprite(list, sr, camPos, zoom); break;
+                case ParticleSystem ps: ps.Emit(list, camPos, zoom); break;
+                default: game.UI.EmitWorldCanvas(list, item, camPos, zoom); break;
+            }
+        }
+        game.UI.EmitScreenCanvases(list);
+        if (game.Ads is ModalAds { IsOpen: true } modal) list.Modal = new ModalState(modal.CountdownDigit, modal.Remaining);
+    }
+
+    private void Collect(GameContext game, SceneObject o)
+    {
+        if (!o.IsAlive || !o.ActiveInHierarchy) return;
+        int idx = sceneIndex++;
+        var build = game.Scenes.Build;
+        foreach (var c in o.components)
+        {
+            if (!c.IsAlive || !c.Enabled) continue;
+            if (c is SpriteRenderer { Sprite: not null } sr)
+                world.Add((new SortKey(build.LayerIndex(sr.Layer), sr.Order, o.Transform.Position.Z, idx), sr));
+            else if (c is ParticleSystem ps)
+                world.Add((new SortKey(build.LayerIndex(ps.Layer), ps.Order, o.Transform.Position.Z, idx), ps));
+            else if (game.UI.IsWorldCanvas(c, out var layer, out var order))
+                world.Add((new SortKey(build.LayerIndex(layer), order, o.Transform.Position.Z, idx), c));
+            else if (game.UI.IsScreenCanvas(c)) return; // screen canvases are drawn after the world
+        }
+        foreach (var ch in o.children) Collect(game, ch);
+    }
+
+    public static Vector2 ToScreen(Vector3 w, Vector3 cam, float zoom)
+    {
+        var s = Camera.WorldToScreen(w, cam, zoom);
+        return new Vector2(s.X, s.Y);
+    }
+
+    private static void EmitSprite(DrawList list, SpriteRenderer sr, Vector3 cam, float zoom)
+    {
+        var sprite = sr.Sprite!;
+        var o = sr.SceneObject;
+        float w = sprite.Width / sprite.PixelsPerUnit, h = sprite.Height / sprite.PixelsPerUnit;
+        float x0 = -sprite.Pivot.X * w, x1 = (1 - sprite.Pivot.X) * w;
+        float y0 = -sprite.Pivot.Y * h, y1 = (1 - sprite.Pivot.Y) * h;
+        if (o.Get<JellyEffect>() is { } jelly && jelly.Enabled)
+        {
+            var (sx, sy) = jelly.DrawScale();
+            x0 *= sx; x1 *= sx; y0 *= sy; y1 *= sy;
+        }
+        var m = o.Transform.WorldMatrix;
+        var item = new DrawItem
+        {
+            Kind = DrawKind.Quad,
+            Sprite = sprite,
+            P0 = ToScreen(Vector3.Transform(new Vector3(x0, y0, 0), m), cam, zoom),
+            P1 = ToScreen(Vector3.Transform(new Vector3(x1, y0, 0), m), cam, zoom),
+            P2 = ToScreen(Vector3.Transform(new Vector3(x1, y1, 0), m), cam, zoom),
+            P3 = ToScreen(Vector3.Transform(new Vector3(x0, y1, 0), m), cam, zoom),
+            Color = sr.Material is { } mat ? Multiply(sr.Color, mat.Color) : sr.Color,
+            Blend = sr.Material is { Additive: true } ? BlendMode.Additive : BlendMode.Alpha,
+        };
+        float u0 = sr.FlipX ? 1 : 0, u1 = sr.FlipX ? 0 : 1;
+        float vb = sr.FlipY ? 0 : 1, vt = sr.FlipY ? 1 : 0; // v = 0 is the image top
+        item.UV0 = new(u0, vb); item.UV1 = new(u1, vb); item.UV2 = new(u1, vt); item.UV3 = new(u0, vt);
+        list.Add(item);
+
+        if (o.Get<ShineEffect>() is { } shine && shine.Enabled) EmitShine(list, item, shine);
+    }
+
+    private static void EmitShine(DrawList list, DrawItem baseItem, ShineEffect shine)
+    {
+        float c = shine.BandCentre(), half = shine.Width / 2;
+        float a = Math.Clamp(c - half, 0, 1), b = Math.Clamp(c + half, 0, 1);
+        if (b <= a) return;
+        static Vector2 L(Vector2 p, Vector2 q, float t) => p + (q - p) * t;
+        var band = baseItem;
+        band.Silhouette = true;
+        band.Blend = BlendMode.Additive;
+        band.Color = new Color(1, 1, 1, shine.Intensity * baseItem.Color.A);
+        band.P0 = L(baseItem.P0, baseItem.P1, a); band.P1 = L(baseItem.P0, baseItem.P1, b);
+        band.P2 = L(baseItem.P3, baseItem.P2, b); band.P3 = L(baseItem.P3, baseItem.P2, a);
+        band.UV0 = L(baseItem.UV0, baseItem.UV1, a); band.UV1 = L(baseItem.UV0, baseItem.UV1, b);
+        band.UV2 = L(baseItem.UV3, baseItem.UV2, b); band.UV3 = L(baseItem.UV3, baseItem.UV2, a);
+        list.Add(band);
+    }
+
+    private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+}

@@ -1,0 +1,11 @@
+namespace Nilo.Engine.Hosting;
+
+public readonly record struct SceneRef(int? Index, string? Name)
+{
+    public static implicit operator SceneRef(int index) => new(index, null);
+    public static implicit operator SceneRef(string name) => new(null, name);
+
+    public override string ToString() => Index?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? Name ?? "(none)";
+}
+
+public readonly record struct SceneInfo(int Index, string Name);

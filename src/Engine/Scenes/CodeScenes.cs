@@ -1,0 +1,48 @@
+namespace Nilo.Engine;
+
+/// <summary>Builds detached scene objects in code (engine tests, generated scenes).</summary>
+public sealed class SceneBuilder
+{
+    private readonly GameContext game;
+    private readonly List<SceneObject> roots = new();
+
+    internal SceneBuilder(GameContext game) => this.game = game;
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    public SceneObject Object(string name, SceneObject? parent = null)
+    {
+        var o = game.NewDetached(name);
+        if (parent is null) roots.Add(o);
+        else
+        {
+            o.Parent = parent;
+            parent.children.Add(o);
+        }
+        return o;
+    }
+
+    public static void Keep(SceneObject root) => root.kept = true;
+}
+
+/// <summary>A scene source whose scenes are built by delegates.</summary>
+public sealed class CodeSceneSource : ISceneSource
+{
+    private readonly Dictionary<string, Action<SceneBuilder>> scenes = new(StringComparer.Ordinal);
+
+    public CodeSceneSource Add(string name, Action<SceneBuilder> build)
+    {
+        scenes[name] = build;
+        return this;
+    }
+
+    public IEnumerable<string> Names => scenes.Keys;
+
+    public IReadOnlyList<SceneObject>? Build(GameContext game, BuildEntry entry)
+    {
+        if (!scenes.TryGetValue(entry.Name, out var build)) return null;
+        var b = new SceneBuilder(game);
+        build(b);
+        return b.Roots;
+    }
+}

@@ -1,0 +1,314 @@
+using System.Globalization;
+using System.Numerics;
+using YamlDotNet.Core;
+using YamlDotNet.RepresentationModel;
+
+namespace Nilo.Engine;
+
+/// <summary>
+/// The index of content files built once at start (1.2, 3.17): sprites (content/sprites/**.png with
+/// content/sprites/sprites.yaml overrides), clips (content/sounds/**.wav) and materials
+/// (content/materials/**.yaml), each by its "/"-separated, extension-less, case-sensitive path.
+/// </summary>
+public sealed class ContentIndex
+{
+    private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Material> materials = new(StringComparer.Ordinal);
+
+    /// <summary>An empty index (fixtures add to it with <see cref="Add(Sprite)"/> and the like).</summary>
+    public ContentIndex(string root)
+    {
+        Root = root ?? "";
+    }
+
+    /// <summary>The content root folder.</summary>
+    public string Root { get; }
+
+    public Sprite? FindSprite(string path) => path is not null && sprites.TryGetValue(path, out var s) ? s : null;
+
+    public AudioClip? FindClip(string path) => path is not null && clips.TryGetValue(path, out var c) ? c : null;
+
+    public Material? FindMaterial(string path) => path is not null && materials.TryGetValue(path, out var m) ? m : null;
+
+    /// <summary>Every sprite path, in ordinal order.</summary>
+    public IReadOnlyList<string> SpritePaths => Sorted(sprites.Keys);
+
+    /// <summary>Every clip path, in ordinal order.</summary>
+    public IReadOnlyList<string> ClipPaths => Sorted(clips.Keys);
+
+    /// <summary>Every material path, in ordinal order.</summary>
+    public IReadOnlyList<string> MaterialPaths => Sorted(materials.Keys);
+
+    public int SpriteCount => sprites.Count;
+
+    public int ClipCount => clips.Count;
+
+    public int MaterialCount => materials.Count;
+
+    public void Add(Sprite sprite) => sprites[sprite.Path] = sprite;
+
+    public void Add(AudioClip clip) => clips[clip.Name] = clip;
+
+    public void Add(Material material) => materials[material.Path] = material;
+
+    private static string[] Sorted(IEnumerable<string> keys)
+    {
+        var a = keys.ToArray();
+        Array.Sort(a, StringComparer.Ordinal);
+        return a;
+    }
+
+    /// <summary>
+    /// The content root (1.2): <paramref name="explicitDir"/> if given (null when it does not exist), else
+    /// content/ beside the executable, else the nearest ancestor of the working directory holding
+    /// content/scenes/build.yaml; null when none is found.
+    /// </summary>
+    public static string? FindContentRoot(string? explicitDir, string exeDir, string workingDir)
+    {
+        try
+        {
+            if (!string.IsNullOrEmpty(explicitDir))
+                return Directory.Exists(explicitDir) ? Path.GetFullPath(explicitDir) : null;
+
+            if (!string.IsNullOrEmpty(exeDir))
+            {
+                var beside = Path.Combine(exeDir, "content");
+                if (Directory.Exists(beside)) return Path.GetFullPath(beside);
+            }
+
+            if (!string.IsNullOrEmpty(workingDir))
+            {
+                for (var dir = new DirectoryInfo(Path.GetFullPath(workingDir)); dir is not null; dir = dir.Parent)
+                {
+                    var candidate = Path.Combine(dir.FullName, "content");
+                    if (File.Exists(Path.Combine(candidate, "scenes", "build.yaml"))) return candidate;
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // fall through: not found
+        }
+        return null;
+    }
+
+    /// <summary>Indexes the content folder. A bad file is a warn log and is left out; never throws.</summary>
+    public static ContentIndex Build(string contentRoot, Log log)
+    {
+        log ??= Log.Detached();
+        var index = new ContentIndex(contentRoot);
+        try
+        {
+            if (!Directory.Exists(contentRoot))
+            {
+                log.Warn($"content: folder {contentRoot} not found; nothing indexed");
+                return index;
+            }
+            index.IndexSprites(Path.Combine(contentRoot, "sprites"), log);
+            index.IndexClips(Path.Combine(contentRoot, "sounds"), log);
+            index.IndexMaterials(Path.Combine(contentRoot, "materials"), log);
+            log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"content: {index.sprites.Count} sprites, {index.clips.Count} clips, {index.materials.Count} materials in {contentRoot}"));
+        }
+        catch (Exception ex)
+        {
+            log.Error("content: indexing failed", ex);
+        }
+        return index;
+    }
+
+    private static readonly EnumerationOptions Recursive = new()
+    {
+        RecurseSubdirectories = true,
+        MatchCasing = MatchCasing.CaseSensitive,
+        IgnoreInaccessible = true,
+    };
+
+    /// <summary>(content path, file) for every file with the extension under dir; unsafe names are warned and skipped.</summary>
+    private static List<(string Path, string File)> Files(string dir, string extension, Log log)
+    {
+        var list = new List<(string, string)>();
+        if (!Directory.Exists(dir)) return list;
+        foreach (var file in Directory.EnumerateFiles(dir, "*" + extension, Recursive))
+        {
+            if (!file.EndsWith(extension, StringComparison.Ordinal)) continue;
+            var rel = Path.GetRelativePath(dir, file);
+            if (Path.DirectorySeparatorChar != '/') rel = rel.Replace(Path.DirectorySeparatorChar, '/');
+            var path = rel[..^extension.Length];
+            if (!Resources.IsSafePath(path))
+            {
+                log.Warn($"content: {Log.Quote(file)} has a name that cannot be a content path; skipped");
+                continue;
+            }
+            list.Add((path, file));
+        }
+        list.Sort((a, b) => string.CompareOrdinal(a.Item1, b.Item1));
+        return list;
+    }
+
+    private void IndexSprites(string dir, Log log)
+    {
+        foreach (var (path, file) in Files(dir, ".png", log))
+        {
+            if (!Sprite.TryReadPngSize(file, out var w, out var h))
+            {
+                log.Warn($"content: {file} is not a valid PNG; skipped");
+                continue;
+            }
+            sprites[path] = new Sprite(path, w, h, filePath: file);
+        }
+
+        var meta = Path.Combine(dir, "sprites.yaml");
+        if (!File.Exists(meta)) return;
+        var root = ReadYaml(meta, log);
+        if (root is null) return;
+        if (root is not YamlMappingNode map)
+        {
+            log.Warn($"content: {At(meta, root)}: expected a mapping of sprite paths");
+            return;
+        }
+        foreach (var (keyNode, value) in map.Children)
+        {
+            var path = (keyNode as YamlScalarNode)?.Value ?? "";
+            if (!sprites.TryGetValue(path, out var sprite))
+            {
+                log.Warn($"content: {At(meta, keyNode)}: no sprite {Log.Quote(path)}");
+                continue;
+            }
+            if (value is not YamlMappingNode fields)
+            {
+                log.Warn($"content: {At(meta, value)}: expected {{ ppu: N, pivot: [x, y] }}");
+                continue;
+            }
+            foreach (var (fieldNode, fieldValue) in fields.Children)
+            {
+                var field = (fieldNode as YamlScalarNode)?.Value;
+                if (field == "ppu")
+                {
+                    if (TryFloat(fieldValue, out var ppu) && ppu > 0) sprite.PixelsPerUnit = ppu;
+                    else log.Warn($"content: {At(meta, fieldValue)}: ppu must be a number above 0");
+                }
+                else if (field == "pivot")
+                {
+                    if (TryVector2(fieldValue, out var pivot)) sprite.Pivot = pivot;
+                    else log.Warn($"content: {At(meta, fieldValue)}: pivot must be [x, y]");
+                }
+                else
+                {
+                    log.Warn($"content: {At(meta, fieldNode)}: unknown key {Log.Quote(field)}");
+                }
+            }
+        }
+    }
+
+    private void IndexClips(string dir, Log log)
+    {
+        foreach (var (path, file) in Files(dir, ".wav", log))
+        {
+            if (!AudioClip.TryReadWavLength(file, out var seconds, out var problem))
+            {
+                log.Warn($"content: {file} is not a usable WAV ({problem}); skipped");
+                continue;
+            }
+            clips[path] = new AudioClip(path, seconds, file);
+        }
+    }
+
+    private void IndexMaterials(string dir, Log log)
+    {
+        foreach (var (path, file) in Files(dir, ".yaml", log))
+        {
+            var root = ReadYaml(file, log);
+            if (root is null) continue;
+            if (root is not YamlMappingNode map)
+            {
+                log.Warn($"content: {At(file, root)}: expected {{ texture, blend, color }}; skipped");
+                continue;
+            }
+            var material = new Material(path);
+            foreach (var (keyNode, value) in map.Children)
+            {
+                var key = (keyNode as YamlScalarNode)?.Value;
+                var text = (value as YamlScalarNode)?.Value;
+                switch (key)
+                {
+                    case "texture":
+                        var sprite = text is null ? null : FindSprite(text);
+                        if (sprite is null) log.Warn($"content: {At(file, value)}: no sprite {Log.Quote(text)} for the texture");
+                        material.Texture = sprite;
+                        break;
+                    case "blend":
+                        if (text == "alpha") material.Additive = false;
+                        else if (text == "additive") material.Additive = true;
+                        else log.Warn($"content: {At(file, value)}: blend must be alpha or additive");
+                        break;
+                    case "color":
+                        if (TryColor(value, out var color)) material.Color = color;
+                        else log.Warn($"content: {At(file, value)}: color must be \"#RRGGBBAA\"");
+                        break;
+                    default:
+                        log.Warn($"content: {At(file, keyNode)}: unknown key {Log.Quote(key)}");
+                        break;
+                }
+            }
+            materials[path] = material;
+        }
+    }
+
+    /// <summary>The root node of a YAML file; null (with a warn log) when unreadable or empty.</summary>
+    private static YamlNode? ReadYaml(string file, Log log)
+    {
+        try
+        {
+            var stream = new YamlStream();
+            using (var reader = new StreamReader(file)) stream.Load(reader);
+            if (stream.Documents.Count == 0) return null;
+            return stream.Documents[0].RootNode;
+        }
+        catch (YamlException ex)
+        {
+            log.Warn($"content: {file}:{ex.Start.Line}:{ex.Start.Column}: {ex.Message}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"content: {file} is unreadable", ex);
+        }
+        return null;
+    }
+
+    private static string At(string file, YamlNode node) =>
+        string.Create(CultureInfo.InvariantCulture, $"{file}:{node.Start.Line}:{node.Start.Column}");
+
+    private static bool TryFloat(YamlNode node, out float value)
+    {
+        value = 0;
+        return node is YamlScalarNode { Style: ScalarStyle.Plain } s
+            && float.TryParse(s.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out value)
+            && float.IsFinite(value);
+    }
+
+    private static bool TryVector2(YamlNode node, out Vector2 value)
+    {
+        value = default;
+        if (node is not YamlSequenceNode { Children.Count: 2 } seq) return false;
+        if (!TryFloat(seq.Children[0], out var x) || !TryFloat(seq.Children[1], out var y)) return false;
+        value = new Vector2(x, y);
+        return true;
+    }
+
+    /// <summary>"#RRGGBB", "#RRGGBBAA" or [r, g, b, a] in 0..1 (4.2).</summary>
+    private static bool TryColor(YamlNode node, out Color color)
+    {
+        color = Color.White;
+        if (node is YamlScalarNode s) return Color.TryParseHex(s.Value, out color);
+        if (node is not YamlSequenceNode { Children.Count: 3 or 4 } seq) return false;
+        Span<float> c = [1, 1, 1, 1];
+        for (int i = 0; i < seq.Children.Count; i++)
+        {
+            if (!TryFloat(seq.Children[i], out c[i]) || c[i] < 0 || c[i] > 1) return false;
+        }
+        color = new Color(c[0], c[1], c[2], c[3]);
+        return true;
+    }
+}

@@ -1,0 +1,139 @@
+using System.Globalization;
+using System.Text;
+
+namespace Nilo.Engine;
+
+/// <summary>Keeps entries in memory (headless games and tests).</summary>
+public sealed class MemoryLogSink : ILogSink
+{
+    private readonly List<LogEntry> entries = new();
+    private readonly Lock gate = new();
+
+    public IReadOnlyList<LogEntry> Entries => entries;
+
+    public void Write(in LogEntry entry)
+    {
+        lock (gate) entries.Add(entry);
+    }
+
+    public void Clear()
+    {
+        lock (gate) entries.Clear();
+    }
+
+    /// <summary>How many entries have exactly this level.</summary>
+    public int Count(LogLevel level)
+    {
+        lock (gate)
+        {
+            int n = 0;
+            foreach (var e in entries) if (e.Level == level) n++;
+            return n;
+        }
+    }
+}
+
+/// <summary>Writes <see cref="Log.Format"/> lines to the current standard error.</summary>
+public sealed class StderrLogSink : ILogSink
+{
+    public void Write(in LogEntry entry)
+    {
+        try { Console.Error.WriteLine(Log.Format(entry)); }
+        catch { /* nothing left to tell */ }
+    }
+}
+
+/// <summary>
+/// Appends lines to a log file (3.22). At open the previous file is kept as "&lt;path&gt;.1"; after
+/// 10 MB in one run only warnings and errors are written. Never throws: a failure to open or write
+/// turns the sink off silently.
+/// </summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    public const long DefaultLimitBytes = 10L * 1024 * 1024;
+
+    private readonly Lock gate = new();
+    private readonly long limitBytes;
+    private StreamWriter? writer;
+    private long written;
+    private bool limitNoted;
+
+    public FileLogSink(string path) : this(path, DefaultLimitBytes) { }
+
+    internal FileLogSink(string path, long limitBytes)
+    {
+        Path = path;
+        this.limitBytes = limitBytes;
+        try
+        {
+            var full = System.IO.Path.GetFullPath(path);
+            var dir = System.IO.Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (File.Exists(full))
+            {
+                try { File.Move(full, full + ".1", overwrite: true); }
+                catch { /* keep going: the new run overwrites */ }
+            }
+            var stream = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+        }
+        catch
+        {
+            writer = null;
+        }
+    }
+
+    public string Path { get; }
+
+    /// <summary>False once opening or a write has failed.</summary>
+    public bool IsOpen => writer is not null;
+
+    public long BytesWritten => written;
+
+    public void Write(in LogEntry entry)
+    {
+        lock (gate)
+        {
+            if (writer is null) return;
+            try
+            {
+                if (written >= limitBytes)
+                {
+                    if (entry.Level < LogLevel.Warn) return;
+                    if (!limitNoted)
+                    {
+                        limitNoted = true;
+                        WriteLine(Line(new LogEntry(LogLevel.Warn, entry.Frame, entry.Scene,
+                            "log: size limit reached, only warnings and errors from here on")));
+                    }
+                }
+                WriteLine(Line(entry));
+            }
+            catch
+            {
+                Close();
+            }
+        }
+    }
+
+    private void WriteLine(string line)
+    {
+        writer!.Write(line);
+        written += Encoding.UTF8.GetByteCount(line);
+    }
+
+    private static string Line(in LogEntry e) =>
+        DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture) + " " + Log.Format(e) + "\n";
+
+    private void Close()
+    {
+        try { writer?.Dispose(); }
+        catch { /* already failing */ }
+        writer = null;
+    }
+
+    public void Dispose()
+    {
+        lock (gate) Close();
+    }
+}
