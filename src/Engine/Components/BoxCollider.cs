@@ -14,7 +14,7 @@ public sealed class BoxCollider : Component
         var w = Transform.WorldMatrix;
         float a00 = w.M11, a01 = w.M21, a10 = w.M12, a11 = w.M22;
         float det = a00 * a11 - a01 * a10;
-        if (MathF.Abs(det) < 1e-9f) return false;
+        if (MathF.Abs(det) < Transform.DegenerateDeterminant) return false;
         float bx = world.X - w.M41, by = world.Y - w.M42;
         float lx = (a11 * bx - a01 * by) / det;
         float ly = (-a10 * bx + a00 * by) / det;

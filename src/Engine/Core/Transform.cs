@@ -7,6 +7,9 @@ public sealed class Transform
 {
     internal Transform(SceneObject owner) => SceneObject = owner;
 
+    /// <summary>Below this the 2x2 block counts as flat: float cos(90 degrees) is about 4e-8, not 0.</summary>
+    internal const float DegenerateDeterminant = 1e-6f;
+
     public SceneObject SceneObject { get; }
     public Vector3 LocalPosition { get; set; }
     public Vector3 LocalEuler { get; set; }
@@ -70,7 +73,7 @@ public sealed class Transform
         float by = world.Y - w.M42 - w.M32 * lz;
         float a00 = w.M11, a01 = w.M21, a10 = w.M12, a11 = w.M22;
         float det = a00 * a11 - a01 * a10;
-        if (MathF.Abs(det) < 1e-9f) { local = default; return false; }
+        if (MathF.Abs(det) < Transform.DegenerateDeterminant) { local = default; return false; }
         local = new Vector3((a11 * bx - a01 * by) / det, (-a10 * bx + a00 * by) / det, lz);
         return true;
     }

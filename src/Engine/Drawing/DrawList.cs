@@ -6,7 +6,15 @@ public enum DrawKind { Quad, Text, Fan, ClipPush, ClipPop, Modal }
 
 public enum BlendMode { Alpha, Additive }
 
-public enum TextAlign { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+public enum TextAlign
+{
+    UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight,
+
+    // Short names scene files use ("align: center").
+    Left = MiddleLeft, Center = MiddleCenter, Right = MiddleRight,
+    TopLeft = UpperLeft, Top = UpperCenter, TopRight = UpperRight,
+    BottomLeft = LowerLeft, Bottom = LowerCenter, BottomRight = LowerRight,
+}
 
 /// <summary>A CPU RGBA8 image (raw images, painting); Version grows on every change so uploads happen only then.</summary>
 public sealed class PixelBuffer
@@ -55,7 +63,13 @@ public struct DrawItem
     public string? Text;
     public float TextSize;
     public TextAlign Align;
-    /// <summary>Fan: vertices in <see cref="DrawList.FanVertices"/> from FanStart, FanCount (centre first, with uvs after).</summary>
+    /// <summary>
+    /// Fan (radial image fills): FanCount vertices stored as Vector2 pairs in <see cref="DrawList.FanVertices"/>
+    /// from index FanStart: vertex i is position FanVertices[FanStart + 2i] (screen reference pixels) and uv
+    /// FanVertices[FanStart + 2i + 1] (v = 0 is the image top). Vertex 0 is the centre; vertices 1..FanCount-1
+    /// are rim points in sweep order. Draw triangles (0, i, i + 1) for i = 1..FanCount-2 with Sprite (or white)
+    /// and Color. A complete fill is sent as a quad instead.
+    /// </summary>
     public int FanStart, FanCount;
     /// <summary>Clip rectangle for ClipPush: min in P0, max in P2.</summary>
     public string? Source;          // object path, for tests and debugging

@@ -147,14 +147,22 @@ public sealed class ProcessLinkOpener : ILinkOpener
 
     public void Open(string uri)
     {
+        var info = CreateStartInfo(uri);
         try
         {
-            using var process = Process.Start(CreateStartInfo(uri));
-            if (process is null) log.Warn($"links: {CreateStartInfo(uri).FileName} did not start for {uri}");
+            var process = Process.Start(info);
+            if (process is null)
+            {
+                log.Warn($"links: {info.FileName} did not start for {uri}");
+                return;
+            }
+            // Never waits: the runtime reaps the child, and the handle goes when it exits.
+            process.EnableRaisingEvents = true;
+            process.Exited += static (sender, _) => (sender as Process)?.Dispose();
         }
         catch (Exception ex)
         {
-            log.Warn($"links: could not start {CreateStartInfo(uri).FileName} for {uri}", ex);
+            log.Warn($"links: could not start {info.FileName} for {uri}", ex);
         }
     }
 }

@@ -18,7 +18,7 @@ public sealed class Colours
 
     public SKColor Parse(RecipeNode node)
     {
-        var text = node.Text.Trim();
+        var text = node.AsText.Trim();
         if (_named.TryGetValue(text, out var named)) return named;
         if (TryHex(text, out var c)) return c;
         throw node.Error($"'{text}' is not a colour: use #RRGGBB, #RRGGBBAA or a palette name");

@@ -134,6 +134,33 @@ public sealed partial class IconSet
         }
     }
 
+    /// <summary>The part of a picture's box that has ink (alpha above a few percent), found on a 16x raster.</summary>
+    public SKRect InkBounds(SKPicture picture)
+    {
+        const int Zoom = 16;
+        var cull = picture.CullRect;
+        var info = new SKImageInfo((int)Math.Ceiling(cull.Width * Zoom), (int)Math.Ceiling(cull.Height * Zoom), SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException("no surface");
+        surface.Canvas.Clear(SKColors.Transparent);
+        surface.Canvas.Scale(Zoom);
+        surface.Canvas.Translate(-cull.Left, -cull.Top);
+        surface.Canvas.DrawPicture(picture);
+        using var pm = surface.PeekPixels();
+        var px = pm.GetPixelSpan();
+        int minX = info.Width, minY = info.Height, maxX = -1, maxY = -1;
+        for (var y = 0; y < info.Height; y++)
+            for (var x = 0; x < info.Width; x++)
+                if (px[(y * info.Width + x) * 4 + 3] > 8)
+                {
+                    minX = Math.Min(minX, x);
+                    maxX = Math.Max(maxX, x);
+                    minY = Math.Min(minY, y);
+                    maxY = Math.Max(maxY, y);
+                }
+        if (maxX < 0) return cull;
+        return new SKRect(cull.Left + minX / (float)Zoom, cull.Top + minY / (float)Zoom, cull.Left + (maxX + 1) / (float)Zoom, cull.Top + (maxY + 1) / (float)Zoom);
+    }
+
     private static bool Bool(JsonElement e, string name) => e.TryGetProperty(name, out var v) && v.GetBoolean();
     private static double? Num(JsonElement e, string name) => e.TryGetProperty(name, out var v) ? v.GetDouble() : null;
 }

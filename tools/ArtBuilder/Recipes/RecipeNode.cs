@@ -58,7 +58,7 @@ public sealed partial class RecipeNode
 
     // ---- scalars -------------------------------------------------------------------------
 
-    public string Text
+    public string AsText
     {
         get
         {
@@ -67,25 +67,25 @@ public sealed partial class RecipeNode
         }
     }
 
-    public double Number
+    public double AsNumber
     {
         get
         {
-            if (double.TryParse(Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v))
+            if (double.TryParse(AsText, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v))
                 return v;
-            throw Error($"expected a number, got '{Text}'");
+            throw Error($"expected a number, got '{AsText}'");
         }
     }
 
-    public bool Flag
+    public bool AsFlag
     {
         get
         {
-            return Text switch
+            return AsText switch
             {
                 "true" or "yes" or "on" => true,
                 "false" or "no" or "off" => false,
-                _ => throw Error($"expected true or false, got '{Text}'"),
+                _ => throw Error($"expected true or false, got '{AsText}'"),
             };
         }
     }
@@ -106,9 +106,9 @@ public sealed partial class RecipeNode
 
     public RecipeNode Require(string key) => Get(key) ?? throw Error($"missing key '{key}'");
 
-    public double Number(string key, double fallback) => Get(key)?.Number ?? fallback;
-    public string Text(string key, string fallback) => Get(key)?.Text ?? fallback;
-    public bool Flag(string key, bool fallback) => Get(key)?.Flag ?? fallback;
+    public double Number(string key, double fallback) => Get(key)?.AsNumber ?? fallback;
+    public string Text(string key, string fallback) => Get(key)?.AsText ?? fallback;
+    public bool Flag(string key, bool fallback) => Get(key)?.AsFlag ?? fallback;
 
     public IEnumerable<string> Keys => Map.Children.Keys.Select(k => ((YamlScalarNode)k).Value ?? "");
 
@@ -141,10 +141,10 @@ public sealed partial class RecipeNode
     /// <summary>A list of numbers, or one number repeated <paramref name="count"/> times.</summary>
     public double[] Numbers(int count)
     {
-        if (IsScalar) return Enumerable.Repeat(Number, count).ToArray();
+        if (IsScalar) return Enumerable.Repeat(AsNumber, count).ToArray();
         var items = Items();
         if (items.Count != count) throw Error($"expected {count} numbers, got {items.Count}");
-        return items.Select(i => i.Number).ToArray();
+        return items.Select(i => i.AsNumber).ToArray();
     }
 
     // ---- templates -----------------------------------------------------------------------
@@ -168,7 +168,7 @@ public sealed partial class RecipeNode
                         return args.TryGetValue(whole.Groups[1].Value, out var node)
                             ? Clone(node)
                             : throw fail($"template needs '{whole.Groups[1].Value}' in 'with'");
-                    if (!whole.Success) return new YamlScalarNode(value) { Start = s.Start, Style = s.Style };
+                    if (!whole.Success) return new YamlScalarNode(value) { Style = s.Style };
                     var text = Placeholder().Replace(value, m =>
                         args.TryGetValue(m.Groups[1].Value, out var node) && node is YamlScalarNode arg
                             ? arg.Value ?? ""

@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Nilo.Bench.FrameBenchmarks).Assembly).Run(args);

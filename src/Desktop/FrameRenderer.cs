@@ -1,0 +1,201 @@
+using System.Numerics;
+using Nilo.Engine;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+using EColor = Nilo.Engine.Color;
+using EBlend = Nilo.Engine.BlendMode;
+
+namespace Nilo.Desktop;
+
+/// <summary>
+/// Rasterises one frame's draw list into the bound render target: black bars, the letterboxed view
+/// cleared to the camera background, the items in list order, then the ad modal over everything.
+/// </summary>
+internal sealed unsafe class FrameRenderer : IDisposable
+{
+    private static readonly RColor ModalDim = new(0, 0, 0, 153); // 60 %
+    private static readonly EColor PanelColour = EColor.Color32(255, 248, 240);
+    private static readonly EColor DigitColour = EColor.Color32(93, 64, 55);
+    private static readonly EColor CloseColour = EColor.Color32(239, 83, 80);
+    private static readonly string[] Digits = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
+
+    private readonly TextureCache textures;
+    private readonly GameFont font;
+    private readonly List<PixelRect> clips = new();
+    private EBlend blend;
+    private Letterbox box;
+
+    public FrameRenderer(TextureCache textures, GameFont font)
+    {
+        this.textures = textures;
+        this.font = font;
+    }
+
+    public TextureCache Textures => textures;
+    public GameFont Font => font;
+
+    /// <summary>Draws the list; call between BeginTextureMode and EndTextureMode of a target of this size.</summary>
+    public void Render(DrawList list, int width, int height)
+    {
+        box = Letterbox.For(width, height);
+        var view = box.ViewPixels;
+
+        // Sprites turned past 90 degrees about x reverse their winding and must still draw.
+        Rlgl.DisableBackfaceCulling();
+        SetBlend(EBlend.Alpha, force: true);
+
+        Raylib.ClearBackground(new RColor(0, 0, 0, 255));
+        clips.Clear();
+        clips.Add(view);
+        ApplyClip();
+        var bg = list.Background;
+        Raylib.ClearBackground(new RColor(bg.R8, bg.G8, bg.B8, (byte)255));
+
+        var items = list.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            switch (item.Kind)
+            {
+                case DrawKind.Quad: DrawQuad(in item); break;
+                case DrawKind.Fan: DrawFan(in item, list.FanVertices); break;
+                case DrawKind.Text:
+                    SetBlend(item.Blend);
+                    font.Draw(in item, box);
+                    break;
+                case DrawKind.ClipPush:
+                    clips.Add(clips[^1].Intersect(box.BoxPixels(item.P0, item.P2)));
+                    ApplyClip();
+                    break;
+                case DrawKind.ClipPop:
+                    if (clips.Count > 1) clips.RemoveAt(clips.Count - 1);
+                    ApplyClip();
+                    break;
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+        if (list.Modal is { } modal) DrawModal(modal, width, height, view);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Raylib.EndBlendMode();
+        textures.EndFrame();
+    }
+
+    private void ApplyClip()
+    {
+        var r = clips[^1];
+        Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);
+    }
+
+    /// <summary>
+    /// Straight-alpha blending for colour, but alpha kept opaque where the target is opaque, so the frame
+    /// texture (and a screenshot of it) never turns see-through under translucent sprites.
+    /// </summary>
+    private void SetBlend(EBlend mode, bool force = false)
+    {
+        if (!force && mode == blend) return;
+        blend = mode;
+        if (mode == EBlend.Additive)
+            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE, Rlgl.ZERO, Rlgl.ONE, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        else
+            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
+    }
+
+    private uint TextureOf(in DrawItem item)
+    {
+        if (item.Pixels is { } pixels) return textures.Pixels(pixels).Id;
+        if (item.Sprite is { } sprite) return (item.Silhouette ? textures.Silhouette(sprite) : textures.Sprite(sprite)).Id;
+        return Rlgl.GetTextureIdDefault(); // plain white quad
+    }
+
+    private void DrawQuad(in DrawItem item)
+    {
+        if (item.Color.A <= 0) return;
+        uint tex = TextureOf(in item);
+        if (tex == 0) return;
+        SetBlend(item.Blend);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(tex);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(item.Color.R8, item.Color.G8, item.Color.B8, item.Color.A8);
+        Vertex(item.P0, item.UV0);
+        Vertex(item.P1, item.UV1);
+        Vertex(item.P2, item.UV2);
+        Vertex(item.P3, item.UV3);
+        Rlgl.End();
+    }
+
+    /// <summary>A triangle fan: FanCount vertices from FanStart, each a (position, uv) pair, centre first.</summary>
+    private void DrawFan(in DrawItem item, List<Vector2> verts)
+    {
+        if (item.Color.A <= 0 || item.FanCount < 3) return;
+        if (item.FanStart < 0 || item.FanStart + item.FanCount * 2 > verts.Count) return;
+        uint tex = TextureOf(in item);
+        if (tex == 0) return;
+        SetBlend(item.Blend);
+        var centre = verts[item.FanStart];
+        var centreUv = verts[item.FanStart + 1];
+        for (int i = 1; i + 1 < item.FanCount; i++)
+        {
+            // Each triangle as a quad with its last corner repeated: rlgl keeps the texture only in quad mode.
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(tex);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(item.Color.R8, item.Color.G8, item.Color.B8, item.Color.A8);
+            int a = item.FanStart + i * 2, b = a + 2;
+            Vertex(centre, centreUv);
+            Vertex(verts[a], verts[a + 1]);
+            Vertex(verts[b], verts[b + 1]);
+            Vertex(verts[b], verts[b + 1]);
+            Rlgl.End();
+        }
+    }
+
+    private void Vertex(Vector2 screen, Vector2 uv)
+    {
+        var w = box.ToWindow(screen);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(w.X, w.Y);
+    }
+
+    private void DrawModal(ModalState modal, int width, int height, PixelRect view)
+    {
+        SetBlend(EBlend.Alpha);
+        Raylib.DrawRectangle(0, 0, width, height, ModalDim);
+        Raylib.BeginScissorMode(view.X, view.Y, view.W, view.H);
+
+        var (px, py, pw, ph) = ModalAds.Panel;
+        var panel = WindowRect(px, py, pw, ph);
+        Raylib.DrawRectangleRounded(panel, 0.12f, 12, ToRaylib(PanelColour));
+
+        int digit = Math.Max(0, modal.CountdownDigit);
+        var text = digit < Digits.Length ? Digits[digit] : digit.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        font.DrawText(text, 180, new Vector2(px, py), new Vector2(px + pw, py + ph), TextAlign.MiddleCenter, DigitColour, box);
+
+        var (cx, cy, cw, ch) = ModalAds.CloseButton;
+        var close = WindowRect(cx, cy, cw, ch);
+        var centre = new Vector2(close.X + close.Width / 2, close.Y + close.Height / 2);
+        float r = MathF.Min(close.Width, close.Height) / 2;
+        Raylib.DrawCircleV(centre, r, ToRaylib(CloseColour));
+        float arm = r * 0.42f, thick = MathF.Max(2, r * 0.18f);
+        var white = new RColor(255, 255, 255, 255);
+        Raylib.DrawLineEx(centre + new Vector2(-arm, -arm), centre + new Vector2(arm, arm), thick, white);
+        Raylib.DrawLineEx(centre + new Vector2(-arm, arm), centre + new Vector2(arm, -arm), thick, white);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>A screen-space rect given by its bottom-left corner and size, in window pixels.</summary>
+    private Rectangle WindowRect(float x, float y, float w, float h)
+    {
+        var topLeft = box.ToWindow(new Vector2(x, y + h));
+        return new Rectangle(topLeft.X, topLeft.Y, w * box.K, h * box.K);
+    }
+
+    private static RColor ToRaylib(EColor c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    public void Dispose() { }
+}

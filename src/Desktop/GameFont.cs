@@ -1,0 +1,146 @@
+using System.Numerics;
+using System.Text;
+using Nilo.Engine;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Nilo.Desktop;
+
+/// <summary>
+/// The game's one font, embedded in the executable (a system font is never used), with the layout
+/// and drawing of text boxes. Raylib draws one line per call; wrapping and alignment are ours.
+/// </summary>
+internal sealed unsafe class GameFont : IGlyphAdvances, IDisposable
+{
+    public const string ResourceName = "Nilo.Desktop.Fonts.ComicNeue-Bold.otf";
+    public const int AtlasSize = 64;
+
+    // Latin-1 plus the few punctuation marks and symbols text may use.
+    private static readonly int[] Extra = [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122];
+
+    private readonly Font font;
+    private readonly bool owned;
+    private readonly float[] latin = new float[256];
+    private readonly Dictionary<char, float> other = new();
+    private readonly float fallback;
+    private readonly List<TextLine> lines = new();
+    private byte[] utf8 = new byte[256];
+
+    private GameFont(Font font, bool owned)
+    {
+        this.font = font;
+        this.owned = owned;
+        BaseSize = font.BaseSize;
+        fallback = AdvanceOfCodepoint('?');
+        for (int c = 0; c < 256; c++) latin[c] = AdvanceOfCodepoint(c);
+        foreach (var c in Extra) other[(char)c] = AdvanceOfCodepoint(c);
+    }
+
+    public float BaseSize { get; }
+    public Font Font => font;
+    public bool IsEmbedded => owned;
+
+    /// <summary>Loads the embedded font (needs a window); Raylib's built-in font, with a warning, if that fails.</summary>
+    public static GameFont Load(Log log)
+    {
+        byte[]? bytes = null;
+        try
+        {
+            using var stream = typeof(GameFont).Assembly.GetManifestResourceStream(ResourceName);
+            if (stream is not null)
+            {
+                bytes = new byte[stream.Length];
+                stream.ReadExactly(bytes);
+            }
+        }
+        catch (IOException ex)
+        {
+            log.Warn("font: the embedded font could not be read", ex);
+        }
+
+        if (bytes is not null)
+        {
+            var codepoints = Codepoints();
+            var f = Raylib.LoadFontFromMemory(".otf", bytes, AtlasSize, codepoints, codepoints.Length);
+            if (f.GlyphCount > 0 && f.Texture.Id != 0 && f.BaseSize > 0)
+            {
+                // Mipmaps keep small text smooth: the atlas is drawn well below its 64 px size.
+                var tex = f.Texture;
+                Raylib.GenTextureMipmaps(ref tex);
+                Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+                f.Texture = tex;
+                return new GameFont(f, owned: true);
+            }
+            log.Warn("font: the embedded font did not load; using the built-in pixel font");
+        }
+        else
+        {
+            log.Warn("font: no embedded font; using the built-in pixel font");
+        }
+        return new GameFont(Raylib.GetFontDefault(), owned: false);
+    }
+
+    internal static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(Extra);
+        return list.ToArray();
+    }
+
+    public float Advance(char c)
+    {
+        if (c < 256) return latin[c];
+        return other.TryGetValue(c, out var a) ? a : fallback;
+    }
+
+    private float AdvanceOfCodepoint(int codepoint)
+    {
+        int index = Raylib.GetGlyphIndex(font, codepoint);
+        if (index < 0 || index >= font.GlyphCount) return 0;
+        var g = font.Glyphs[index];
+        return g.AdvanceX != 0 ? g.AdvanceX : font.Recs[index].Width;
+    }
+
+    /// <summary>Draws a text item inside its box (screen reference pixels), scaled to the window.</summary>
+    public void Draw(in DrawItem item, Letterbox box)
+    {
+        if (string.IsNullOrEmpty(item.Text) || item.TextSize <= 0) return;
+        var (min, max) = TextLayout.Box(item);
+        DrawText(item.Text, item.TextSize, min, max, item.Align, item.Color, box);
+    }
+
+    /// <summary>Lays out and draws text in a screen-space box (min, max corners, y up).</summary>
+    public void DrawText(string text, float size, Vector2 min, Vector2 max, TextAlign align, Nilo.Engine.Color color, Letterbox box)
+    {
+        TextLayout.Layout(text, size, max.X - min.X, max.Y - min.Y, align, this, lines);
+        var tint = new RColor(color.R8, color.G8, color.B8, color.A8);
+        var topLeft = box.ToWindow(new Vector2(min.X, max.Y));
+        float px = size * box.K;
+        foreach (var line in lines)
+        {
+            if (line.Length == 0) continue;
+            var at = new Vector2(MathF.Round(topLeft.X + line.X * box.K), MathF.Round(topLeft.Y + line.Top * box.K));
+            Encode(text.AsSpan(line.Start, line.Length));
+            fixed (byte* p = utf8)
+            {
+                Raylib.DrawTextPro(font, (sbyte*)p, at, Vector2.Zero, 0, px, 0, tint);
+            }
+        }
+    }
+
+    /// <summary>UTF-8 with a terminating zero into the reused buffer, so drawing allocates nothing.</summary>
+    private void Encode(ReadOnlySpan<char> s)
+    {
+        int need = Encoding.UTF8.GetMaxByteCount(s.Length) + 1;
+        if (utf8.Length < need) utf8 = new byte[Math.Max(need, utf8.Length * 2)];
+        int n = Encoding.UTF8.GetBytes(s, utf8);
+        utf8[n] = 0;
+    }
+
+    public void Dispose()
+    {
+        if (owned) Raylib.UnloadFont(font);
+    }
+}

@@ -1,0 +1,134 @@
+using Nilo.Engine;
+using Raylib_cs;
+
+namespace Nilo.Desktop;
+
+/// <summary>
+/// Plays the engine's sources on the audio device. Each clip is decoded once; each source plays its own
+/// alias of it, so sources mix and one clip can sound on several at once. Looping sources are restarted
+/// when they end. Every call is guarded by IsSoundValid, so a clip that failed to load is just silent.
+/// </summary>
+internal sealed class RaylibAudioOut : IAudioOut, IDisposable
+{
+    private readonly Log log;
+    private readonly Dictionary<AudioClip, Sound> clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, Voice> voices = new();
+    private readonly List<int> finished = new();
+
+    private sealed class Voice
+    {
+        public AudioClip? Clip;
+        public Sound Alias;
+        public bool Loop;
+    }
+
+    public RaylibAudioOut(Log log) => this.log = log;
+
+    public void Play(int sourceId, string sourceName, AudioClip clip, float volume, bool loop)
+    {
+        var sound = ClipSound(clip);
+        if (!Raylib.IsSoundValid(sound)) return;
+        if (!voices.TryGetValue(sourceId, out var voice))
+        {
+            voice = new Voice();
+            voices[sourceId] = voice;
+        }
+        if (!ReferenceEquals(voice.Clip, clip) || !Raylib.IsSoundValid(voice.Alias))
+        {
+            Release(voice);
+            voice.Alias = Raylib.LoadSoundAlias(sound);
+            voice.Clip = clip;
+        }
+        voice.Loop = loop;
+        if (!Raylib.IsSoundValid(voice.Alias))
+        {
+            log.Warn($"audio: no voice for '{sourceName}' playing {clip.Name}");
+            voices.Remove(sourceId);
+            return;
+        }
+        Raylib.SetSoundVolume(voice.Alias, volume);
+        Raylib.StopSound(voice.Alias); // Play restarts from the beginning
+        Raylib.PlaySound(voice.Alias);
+    }
+
+    public void Stop(int sourceId)
+    {
+        if (!voices.Remove(sourceId, out var voice)) return;
+        Release(voice);
+    }
+
+    public void SetVolume(int sourceId, float volume)
+    {
+        if (voices.TryGetValue(sourceId, out var voice) && Raylib.IsSoundValid(voice.Alias))
+            Raylib.SetSoundVolume(voice.Alias, volume);
+    }
+
+    /// <summary>Once a frame: restarts looping sources whose sound ended and lets finished ones go.</summary>
+    public void Update()
+    {
+        finished.Clear();
+        foreach (var (id, voice) in voices)
+        {
+            if (!Raylib.IsSoundValid(voice.Alias)) { finished.Add(id); continue; }
+            if (Raylib.IsSoundPlaying(voice.Alias)) continue;
+            if (voice.Loop) Raylib.PlaySound(voice.Alias);
+            else finished.Add(id);
+        }
+        foreach (var id in finished)
+        {
+            if (voices.Remove(id, out var voice)) Release(voice);
+        }
+    }
+
+    private static void Release(Voice voice)
+    {
+        if (!Raylib.IsSoundValid(voice.Alias)) return;
+        Raylib.StopSound(voice.Alias);
+        Raylib.UnloadSoundAlias(voice.Alias);
+        voice.Alias = default;
+    }
+
+    private Sound ClipSound(AudioClip clip)
+    {
+        if (clips.TryGetValue(clip, out var sound)) return sound;
+        sound = Load(clip);
+        clips[clip] = sound; // a failed load is kept too, so it is reported once
+        return sound;
+    }
+
+    private Sound Load(AudioClip clip)
+    {
+        if (clip.FilePath.Length == 0)
+        {
+            log.Warn($"audio: clip {clip.Name} has no file");
+            return default;
+        }
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(clip.FilePath); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"audio: clip {clip.Name} could not be read", ex);
+            return default;
+        }
+        var wave = Raylib.LoadWaveFromMemory(".wav", bytes);
+        if (!Raylib.IsWaveValid(wave))
+        {
+            log.Warn($"audio: clip {clip.Name} is not a WAV the device can play");
+            return default;
+        }
+        var sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        if (!Raylib.IsSoundValid(sound)) log.Warn($"audio: clip {clip.Name} could not be loaded");
+        return sound;
+    }
+
+    public void Dispose()
+    {
+        // Aliases first: they share their clip's sample data.
+        foreach (var voice in voices.Values) Release(voice);
+        voices.Clear();
+        foreach (var sound in clips.Values)
+            if (Raylib.IsSoundValid(sound)) Raylib.UnloadSound(sound);
+        clips.Clear();
+    }
+}

@@ -1,0 +1,165 @@
+using Nilo.Engine;
+using Raylib_cs;
+using Image = Raylib_cs.Image;
+
+namespace Nilo.Desktop;
+
+/// <summary>
+/// GPU textures for the draw list: one per sprite file (bilinear, mipmapped), one white silhouette per
+/// sprite made once on the CPU, and one per pixel buffer, uploaded again only when its version moved.
+/// </summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    /// <summary>Pixel-buffer textures not drawn for this many frames are released.</summary>
+    public const int PixelBufferIdleFrames = 600;
+
+    private readonly Log log;
+    private readonly Dictionary<string, Texture2D> sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture2D> silhouettes = new(StringComparer.Ordinal);
+    private readonly Dictionary<PixelBuffer, BufferTexture> buffers = new(ReferenceEqualityComparer.Instance);
+    private readonly List<PixelBuffer> idle = new();
+    private long frame;
+
+    private sealed class BufferTexture
+    {
+        public Texture2D Texture;
+        public int Version;
+        public long LastUsed;
+    }
+
+    public TextureCache(Log log) => this.log = log;
+
+    public int SpriteTextureCount => sprites.Count;
+    public int PixelBufferTextureCount => buffers.Count;
+
+    /// <summary>The sprite's texture; Id 0 when its file could not be loaded (warned once).</summary>
+    public Texture2D Sprite(Sprite sprite)
+    {
+        var key = Key(sprite);
+        if (sprites.TryGetValue(key, out var t)) return t;
+        t = Load(sprite, silhouette: false);
+        sprites[key] = t;
+        return t;
+    }
+
+    /// <summary>White where the sprite has alpha, for shine bands; Id 0 when the sprite has no image.</summary>
+    public Texture2D Silhouette(Sprite sprite)
+    {
+        var key = Key(sprite);
+        if (silhouettes.TryGetValue(key, out var t)) return t;
+        t = Load(sprite, silhouette: true);
+        silhouettes[key] = t;
+        return t;
+    }
+
+    private static string Key(Sprite s) => s.FilePath.Length > 0 ? s.FilePath : s.Path;
+
+    private Texture2D Load(Sprite sprite, bool silhouette)
+    {
+        if (sprite.FilePath.Length == 0)
+        {
+            log.Warn($"draw: sprite '{sprite.Path}' has no image file; not drawn");
+            return default;
+        }
+        var image = Raylib.LoadImage(sprite.FilePath);
+        if (image.Data == null || image.Width <= 0 || image.Height <= 0)
+        {
+            log.Warn($"draw: sprite '{sprite.Path}' could not be loaded from {sprite.FilePath}; not drawn");
+            return default;
+        }
+        try
+        {
+            if (silhouette) MakeSilhouette(ref image);
+            var tex = Raylib.LoadTextureFromImage(image);
+            if (tex.Id == 0)
+            {
+                log.Warn($"draw: sprite '{sprite.Path}' could not be uploaded; not drawn");
+                return default;
+            }
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+            return tex;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>RGB set to white, alpha kept.</summary>
+    private static void MakeSilhouette(ref Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var px = new Span<byte>(image.Data, image.Width * image.Height * 4);
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            px[i] = 255;
+            px[i + 1] = 255;
+            px[i + 2] = 255;
+        }
+    }
+
+    /// <summary>The buffer's texture, with the rows changed since the last upload sent to the GPU.</summary>
+    public Texture2D Pixels(PixelBuffer buffer)
+    {
+        if (buffer.Width <= 0 || buffer.Height <= 0) return default;
+        if (!buffers.TryGetValue(buffer, out var entry))
+        {
+            entry = new BufferTexture();
+            fixed (byte* p = buffer.Pixels)
+            {
+                uint id = Rlgl.LoadTexture(p, buffer.Width, buffer.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                entry.Texture = new Texture2D { Id = id, Width = buffer.Width, Height = buffer.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            }
+            if (entry.Texture.Id == 0)
+            {
+                log.Warn("draw: a pixel buffer could not be uploaded");
+                return default;
+            }
+            Raylib.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(entry.Texture, TextureWrap.Clamp);
+            entry.Version = buffer.Version;
+            buffer.ClearDirty();
+            buffers[buffer] = entry;
+        }
+        else if (entry.Version != buffer.Version)
+        {
+            int y0 = buffer.DirtyMinY, y1 = buffer.DirtyMaxY;
+            if (y0 < 0 || y1 < y0) { y0 = 0; y1 = buffer.Height - 1; }
+            int rows = y1 - y0 + 1;
+            int stride = buffer.Width * 4;
+            var rect = new Rectangle(0, y0, buffer.Width, rows);
+            Raylib.UpdateTextureRec(entry.Texture, rect, new ReadOnlySpan<byte>(buffer.Pixels, y0 * stride, rows * stride));
+            entry.Version = buffer.Version;
+            buffer.ClearDirty();
+        }
+        entry.LastUsed = frame;
+        return entry.Texture;
+    }
+
+    /// <summary>Called once per rendered frame: releases pixel-buffer textures that went unused.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (buffers.Count == 0 || frame % 60 != 0) return;
+        idle.Clear();
+        foreach (var (buffer, entry) in buffers)
+            if (frame - entry.LastUsed > PixelBufferIdleFrames) idle.Add(buffer);
+        foreach (var buffer in idle)
+        {
+            Raylib.UnloadTexture(buffers[buffer].Texture);
+            buffers.Remove(buffer);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in sprites.Values) if (t.Id != 0) Raylib.UnloadTexture(t);
+        foreach (var t in silhouettes.Values) if (t.Id != 0) Raylib.UnloadTexture(t);
+        foreach (var e in buffers.Values) if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
+        sprites.Clear();
+        silhouettes.Clear();
+        buffers.Clear();
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Nilo.Engine;
+using Raylib_cs;
+
+namespace Nilo.Desktop;
+
+/// <summary>The game window and what draws into it: frame texture, textures, font, renderer, pointer.</summary>
+internal sealed class Window : IDisposable
+{
+    private static readonly MouseButton[] Buttons =
+        [MouseButton.Left, MouseButton.Right, MouseButton.Middle, MouseButton.Side, MouseButton.Extra, MouseButton.Forward, MouseButton.Back];
+
+    private readonly PointerTracker pointer = new();
+    private bool cursorHidden;
+
+    private Window(Log log)
+    {
+        Textures = new TextureCache(log);
+        Font = GameFont.Load(log);
+        Renderer = new FrameRenderer(Textures, Font);
+    }
+
+    public FrameTarget Target { get; } = new();
+    public TextureCache Textures { get; }
+    public GameFont Font { get; }
+    public FrameRenderer Renderer { get; }
+
+    public int Width => Raylib.GetScreenWidth();
+    public int Height => Raylib.GetScreenHeight();
+
+    /// <summary>Opens the window; null (with an error logged) when there is none to be had.</summary>
+    public static Window? Open(int width, int height, bool vsync, bool hidden, Log log)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(width, DesktopApp.MinWidth), Math.Max(height, DesktopApp.MinHeight), DesktopApp.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("window: could not open a window (is the X display reachable, with OpenGL 3.3?)");
+            return null;
+        }
+        Raylib.SetWindowMinSize(DesktopApp.MinWidth, DesktopApp.MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape never closes the game
+        return new Window(log);
+    }
+
+    /// <summary>This frame's pointer in screen reference pixels, with its edges.</summary>
+    public InputSnapshot PollPointer()
+    {
+        bool any = false;
+        foreach (var b in Buttons)
+        {
+            if (Raylib.IsMouseButtonDown(b)) { any = true; break; }
+        }
+        bool touching = Raylib.GetTouchPointCount() > 0;
+        var raw = new RawPointer(
+            Raylib.GetMousePosition(),
+            any,
+            touching,
+            touching ? Raylib.GetTouchPosition(0) : Vector2.Zero,
+            Raylib.GetMouseWheelMove(),
+            Raylib.IsWindowFocused());
+        return pointer.Next(raw, Letterbox.For(Width, Height));
+    }
+
+    public void SetCursorVisible(bool visible)
+    {
+        if (visible == !cursorHidden) return;
+        cursorHidden = !visible;
+        if (visible) Raylib.ShowCursor();
+        else Raylib.HideCursor();
+    }
+
+    /// <summary>Draws the list into the frame texture (resized to the window first).</summary>
+    public void Render(DrawList list)
+    {
+        int w = Width, h = Height;
+        if (w <= 0 || h <= 0) return;
+        Target.Ensure(w, h);
+        Target.Draw(Renderer, list);
+    }
+
+    /// <summary>Shows the frame texture; a frame that did not render shows the previous one again.</summary>
+    public void Present()
+    {
+        Raylib.BeginDrawing();
+        Target.Present(Width, Height);
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        Renderer.Dispose();
+        Textures.Dispose();
+        Font.Dispose();
+        Target.Dispose();
+    }
+}

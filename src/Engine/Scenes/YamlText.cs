@@ -1,0 +1,82 @@
+using System.Text;
+using YamlDotNet.Core;
+using YamlDotNet.RepresentationModel;
+
+namespace Nilo.Engine;
+
+/// <summary>Reading scene YAML: parsing with positions, and scalars with template parameters replaced.</summary>
+internal static class YamlText
+{
+    /// <summary>The document's root node; null for an empty document or (with an error) bad syntax.</summary>
+    public static YamlNode? Parse(string text, SourceContext ctx, SceneErrors errors, out bool ok)
+    {
+        ok = false;
+        var scanner = new Scanner(new StringReader(text));
+        try
+        {
+            var stream = new YamlStream();
+            stream.Load(new Parser(scanner));
+            ok = true;
+            return stream.Documents.Count == 0 ? null : stream.Documents[0].RootNode;
+        }
+        catch (YamlException ex)
+        {
+            errors.Add(ctx, ex.Start, "YAML syntax: " + ex.Message);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
+        {
+            // The parser gives up on some malformed input without a position of its own.
+            errors.Add(ctx, scanner.CurrentPosition, "YAML syntax: the text cannot be parsed here");
+        }
+        return null;
+    }
+
+    /// <summary>A plain ~, null or empty scalar: no value.</summary>
+    public static bool IsNull(YamlNode node, string? text) =>
+        node is YamlScalarNode { Style: ScalarStyle.Plain or ScalarStyle.Any } && text is null or "" or "~" or "null" or "Null" or "NULL";
+
+    /// <summary>
+    /// A scalar's text with <c>${p}</c> replaced by the template's parameter values; an unknown parameter
+    /// is an error. Outside templates the text is taken as it is.
+    /// </summary>
+    public static string Text(YamlScalarNode node, SourceContext ctx, SceneErrors errors)
+    {
+        var value = node.Value ?? "";
+        var ps = ctx.Parameters;
+        if (ps is null || !value.Contains("${", StringComparison.Ordinal)) return value;
+        var sb = new StringBuilder(value.Length);
+        int i = 0;
+        while (i < value.Length)
+        {
+            int open = value.IndexOf("${", i, StringComparison.Ordinal);
+            int close = open < 0 ? -1 : value.IndexOf('}', open + 2);
+            if (open < 0 || close < 0)
+            {
+                sb.Append(value, i, value.Length - i);
+                break;
+            }
+            sb.Append(value, i, open - i);
+            var name = value[(open + 2)..close];
+            if (ps.TryGetValue(name, out var replacement)) sb.Append(replacement);
+            else
+            {
+                errors.Add(ctx, node, $"template {ctx.TemplateName} has no parameter '{name}'");
+                sb.Append(value, open, close + 1 - open);
+            }
+            i = close + 1;
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>Text of a scalar key (keys take parameters too); null for a non-scalar key.</summary>
+    public static string? Key(YamlNode key, SourceContext ctx, SceneErrors errors) =>
+        key is YamlScalarNode s ? Text(s, ctx, errors) : null;
+
+    public static string Describe(YamlNode node) => node switch
+    {
+        YamlSequenceNode => "a list",
+        YamlMappingNode => "a mapping",
+        YamlScalarNode s => "'" + (s.Value ?? "") + "'",
+        _ => "a value",
+    };
+}

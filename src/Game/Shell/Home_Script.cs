@@ -1,0 +1,50 @@
+namespace Nilo.Game;
+
+/// <summary>Home button: an interstitial, then the mode selection screen by name.</summary>
+public sealed class Home_Script : Component
+{
+    public void home()
+    {
+        Game.Ads.ShowInterstitial();
+        Game.Scenes.Load("Nilo_Makeup_Main_Selection");
+    }
+}
+
+/// <summary>Top panel with a home and a restart button.</summary>
+public sealed class TopPanelController : Component
+{
+    /// <summary>"MainMenu-anti" is not a scene of this game: the request is logged and loads nothing.</summary>
+    public void Home() => Game.Scenes.LoadInBackground("MainMenu-anti");
+
+    public void Reset() => Game.Scenes.LoadInBackground(Game.Scenes.Active.Index);
+}
+
+/// <summary>Drops a copy of the mask object with a sound.</summary>
+public sealed class FinalScene : Component
+{
+    public void AddMask(float x, float y)
+    {
+        this.PlaySound("eatingsound");
+        if (Game.Find("DepthMask") is { } mask) Game.Copy(mask, mask.Parent, new Vector3(x, y, 0));
+    }
+}
+
+/// <summary>Holds audio sources for a scene.</summary>
+public sealed class SoundManager : Component
+{
+    public AudioSource[] audioSources = [];
+}
+
+// Markers that scenes attach to objects; they have no behaviour.
+public sealed class Rotstion : Component
+{
+    public float rotationvalue;
+    public float time = 0.5f;
+}
+
+public sealed class RightArrow : Component;
+public sealed class Rotation : Component;
+public sealed class DownArrowEffect1 : Component;
+public sealed class DownArrowEffect : Component;
+public sealed class ButtonEffect : Component;
+public sealed class LeftArrowEffect : Component;

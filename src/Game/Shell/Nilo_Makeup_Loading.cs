@@ -1,0 +1,45 @@
+namespace Nilo.Game;
+
+/// <summary>The router: a seven-second loading animation, an interstitial, then the scene the routing key names.</summary>
+public sealed class Nilo_Makeup_Loading : Component
+{
+    /// <summary>Compared in this order, exactly and case-sensitively.</summary>
+    internal static readonly (string Key, int Index)[] Routes =
+    [
+        ("makeup", 11), ("making", 4), ("kitchen", 13), ("lipstick", 8), ("mascara", 9), ("nails", 10),
+        ("blushon", 6), ("eyeshade", 7), ("home", 1), ("selection", 2), ("dressup", 12), ("hidden", 14), ("coloring", 15),
+    ];
+
+    internal static int? IndexOf(string? key)
+    {
+        foreach (var (k, i) in Routes)
+            if (string.Equals(k, key, StringComparison.Ordinal)) return i;
+        return null;
+    }
+
+    protected override void OnStart() => StartSequence(Route());
+
+    private IEnumerator<Wait> Route()
+    {
+        var music = this.FindAudio("Bg_Sound1");
+        if (music is not null && music.IsPlaying) music.Stop();
+        this.PlaySound("Sound");
+        yield return Wait.Seconds(0.5);
+        LoadingBar.Mask(this, 0.59f);
+        yield return Wait.Seconds(2);
+        LoadingBar.Mask(this, 1.22f);
+        LoadingBar.Dot(this, "Dot1", 0.58f);
+        yield return Wait.Seconds(2);
+        LoadingBar.Mask(this, 1.79f);
+        LoadingBar.Dot(this, "Dot2", 0.73f);
+        yield return Wait.Seconds(2);
+        LoadingBar.Mask(this, 2.74f);
+        LoadingBar.Dot(this, "Dot3", 0.88f);
+        Game.Ads.ShowInterstitial();
+        yield return Wait.Seconds(0.5);
+        this.StopSound("Sound");
+        var key = Rozodudoz_GameManager.Instance.scene_name;
+        if (IndexOf(key) is int index) Game.Scenes.Load(index);
+        else Game.Log.Warn($"router: no scene for the routing key {Log.Quote(key)}");
+    }
+}
