@@ -45,12 +45,10 @@ public sealed partial class ArtBook
     [GeneratedRegex("^[A-Za-z0-9_-]+(/[A-Za-z0-9_-]+)*$")]
     private static partial Regex SpritePath();
 
-    public IReadOnlyList<string> Paths => _sprites.Select(s => s.Path).ToList();
-
     /// <summary>A recipe with 'template: NAME' and 'with: {...}' becomes the template filled in, plus its other keys.</summary>
     private static RecipeNode Expand(string path, RecipeNode node, Dictionary<string, YamlNode> templates)
     {
-        if (!node.IsMap || !node.Has("template")) return new RecipeNode(node.Raw, node.File, path);
+        if (!node.IsMap || !node.Has("template")) return new RecipeNode(node.Raw, node.File, path, node.Line);
         var name = node.Require("template").AsText;
         if (!templates.TryGetValue(name, out var template)) throw node.Error($"no template '{name}'");
         var args = new Dictionary<string, YamlNode>(StringComparer.Ordinal);
@@ -62,7 +60,7 @@ public sealed partial class ArtBook
             if (key is "template" or "with") continue;
             filled.Children[new YamlScalarNode(key)] = v;
         }
-        return new RecipeNode(filled, node.File, $"{path} (template {name})");
+        return new RecipeNode(filled, node.File, $"{path} (template {name})", node.Line);
     }
 
     public IReadOnlyList<SpriteResult> RenderAll(IconSet icons, SKTypeface typeface, Func<string, bool> wanted)
@@ -114,7 +112,7 @@ public sealed partial class ArtBook
                     single.Children[k] = v;
             if (!single.Children.ContainsKey(new YamlScalarNode("size")))
                 single.Children[new YamlScalarNode("size")] = new YamlSequenceNode(new YamlScalarNode(RecipeNode.Num(inner.Width)), new YamlScalarNode(RecipeNode.Num(inner.Height)));
-            layers = [new RecipeNode(single, recipe.File, path)];
+            layers = [new RecipeNode(single, recipe.File, path, recipe.Line)];
         }
 
         var sprite = new SpriteContext(path, box, (float)scale);

@@ -34,7 +34,6 @@ public sealed partial class IconSet
 
     public IconSet(string packageDir)
     {
-        PackageDir = packageDir;
         var iconsPath = Path.Combine(packageDir, "icons.json");
         if (!File.Exists(iconsPath))
             throw new FileNotFoundException($"{iconsPath} is missing: run 'npm ci' in tools/ArtBuilder");
@@ -60,7 +59,6 @@ public sealed partial class IconSet
         License = ir.GetProperty("license").GetProperty("spdx").GetString() ?? "";
     }
 
-    public string PackageDir { get; }
     public string SetName { get; }
     public string Author { get; }
     public string AuthorUrl { get; }

@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Nilo.ArtBuilder.Art;
 
-/// <summary>What one layer instance is drawn with: its box, and a colour that replaces its fill (scatter).</summary>
+/// <summary>The size of a layer in on-screen pixels, centred on the origin.</summary>
 public readonly record struct Box(float Width, float Height)
 {
     public float Min => Math.Min(Width, Height);

@@ -17,12 +17,18 @@ public sealed partial class RecipeNode
     private readonly YamlNode _node;
     private readonly HashSet<string> _read = new(StringComparer.Ordinal);
 
-    public RecipeNode(YamlNode node, string file, string where)
+    public RecipeNode(YamlNode node, string file, string where, int line = 0)
     {
         _node = node;
         File = file;
         Where = where;
+        // Nodes made by the tool (templates filled in, one-layer recipes) have no place in the
+        // file: they report the line of the recipe they came from.
+        Line = node.Start.Equals(Mark.Empty) ? line : (int)node.Start.Line;
     }
+
+    /// <summary>The line in the file, or 0 when unknown.</summary>
+    public int Line { get; }
 
     public string File { get; }
     public string Where { get; }
@@ -33,7 +39,7 @@ public sealed partial class RecipeNode
 
     public RecipeException Error(string message)
     {
-        var line = _node.Start.Line > 0 ? $":{_node.Start.Line}" : "";
+        var line = Line > 0 ? $":{Line}" : "";
         return new RecipeException($"{File}{line} ({Where}): {message}");
     }
 
@@ -100,7 +106,7 @@ public sealed partial class RecipeNode
     {
         _read.Add(key);
         return Map.Children.TryGetValue(new YamlScalarNode(key), out var v)
-            ? new RecipeNode(v, File, $"{Where}.{key}")
+            ? new RecipeNode(v, File, $"{Where}.{key}", Line)
             : null;
     }
 
@@ -119,7 +125,7 @@ public sealed partial class RecipeNode
         {
             var key = (k as YamlScalarNode)?.Value ?? throw Error("map keys must be plain names");
             _read.Add(key);
-            yield return (key, new RecipeNode(v, File, key));
+            yield return (key, new RecipeNode(v, File, key, Line));
         }
     }
 
@@ -135,7 +141,7 @@ public sealed partial class RecipeNode
     public IReadOnlyList<RecipeNode> Items()
     {
         if (_node is not YamlSequenceNode seq) throw Error("expected a list");
-        return seq.Children.Select((c, i) => new RecipeNode(c, File, $"{Where}[{i}]")).ToList();
+        return seq.Children.Select((c, i) => new RecipeNode(c, File, $"{Where}[{i}]", Line)).ToList();
     }
 
     /// <summary>A list of numbers, or one number repeated <paramref name="count"/> times.</summary>

@@ -33,8 +33,6 @@ public sealed partial class SoundBook
     [GeneratedRegex("^[A-Za-z0-9_-]+(/[A-Za-z0-9_-]+)*$")]
     private static partial Regex SoundPath();
 
-    public IReadOnlyList<string> Paths => _entries.Select(e => e.Path).ToList();
-
     public IReadOnlyList<(string Path, byte[] Wav)> RenderAll(Func<string, bool> wanted)
     {
         var list = _entries.Where(e => wanted(e.Path)).ToList();
@@ -112,7 +110,7 @@ public sealed partial class SoundBook
         if (node.Get("instrument") is { } inst)
         {
             if (!_instruments.TryGetValue(inst.AsText, out var instrument)) throw inst.Error($"no instrument '{inst.AsText}'");
-            basis = ReadTone(new RecipeNode(RecipeNode.Clone(instrument.Raw), instrument.File, inst.AsText), basis, false);
+            basis = ReadTone(new RecipeNode(instrument.Raw, instrument.File, $"instruments.{inst.AsText}", instrument.Line), basis, false);
         }
         var waveName = node.Text("wave", basis.Wave.ToString().ToLowerInvariant());
         var wave = waveName switch
@@ -265,7 +263,7 @@ public sealed partial class SoundBook
 
     private RecipeNode InstrumentRef(RecipeNode name) =>
         _instruments.TryGetValue(name.AsText, out var inst)
-            ? new RecipeNode(RecipeNode.Clone(inst.Raw), inst.File, name.AsText)
+            ? new RecipeNode(inst.Raw, inst.File, $"instruments.{name.AsText}", inst.Line)
             : throw name.Error($"no instrument '{name.AsText}'");
 
     [GeneratedRegex(@"[\s|]+")]
