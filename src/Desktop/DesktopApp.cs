@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Nilo.Engine;
 using Nilo.Engine.Hosting;
 using Raylib_cs;
@@ -59,31 +60,29 @@ internal sealed class DesktopApp
         using var file = new FileLogSink(GameStartup.LogFilePath(options));
         GameContext? game = null;
         // One log for start-up and the link opener; it names the game's frame and scene once there is one.
-        var log = new Log(() => game?.Time.Frame ?? 0, () => game?.Scenes.Active.Name ?? "");
+        var log = new Log(() => Volatile.Read(ref game)?.Time.Frame ?? 0, () => Volatile.Read(ref game)?.Scenes.Active.Name ?? "");
         var sinks = new List<(ILogSink, LogLevel)> { (new StderrLogSink(), options.LogLevel), (file, LogLevel.Debug), (errors, LogLevel.Error) };
         foreach (var (sink, level) in sinks) log.AddSink(sink, level);
 
-        var content = GameStartup.OpenContent(options, log);
-        if (content is null) return ExitStartup;
-        var start = GameStartup.StartScene(options.Scene, content.Build, log);
-        if (start is null)
-        {
-            log.Error($"scene {Log.Quote(options.Scene)} is not in the build list");
-            return ExitStartup;
-        }
-        long contentMs = clock.ElapsedMilliseconds;
-
-        ulong seed = options.Seed ?? ((ulong)DateTime.UtcNow.Ticks ^ ((ulong)Environment.ProcessId << 32));
-        log.Info($"seed {seed}");
-
         bool fixedFrames = options.Frames is not null;
-        RaylibAudioOut? audio = null;
-        bool audioDevice = false;
+        var audio = fixedFrames ? null : new RaylibAudioOut(log);
+        // The content and the first scene are built on another thread while the window opens: each
+        // takes a good part of the start-up time on its own.
+        var building = Task.Run(() => BuildGame(audio, log, sinks));
+
         Window? window = null;
+        bool audioDevice = false;
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            if (fixedFrames)
+            var first = options.Window ?? GameSettings.Defaults(log).Window;
+            window = Window.Open(first.Width, first.Height, vsync: !fixedFrames, log);
+            if (window is null)
+            {
+                building.Wait();
+                return ExitStartup;
+            }
+            if (audio is null)
             {
                 log.Info("audio: off for a fixed-frame run");
             }
@@ -91,37 +90,21 @@ internal sealed class DesktopApp
             {
                 Raylib.InitAudioDevice();
                 audioDevice = true;
-                if (Raylib.IsAudioDeviceReady()) audio = new RaylibAudioOut(log);
-                else log.Info("audio: no audio device; the game runs silent");
+                audio.DeviceReady = Raylib.IsAudioDeviceReady();
+                if (!audio.DeviceReady) log.Info("audio: no audio device; the game runs silent");
             }
-
-            var services = new GameServices
-            {
-                Content = content.Index,
-                BuildList = content.Build,
-                SceneSource = content.Source,
-                Prefs = GameStartup.Prefs(options, log),
-                Settings = content.Settings,
-                Ads = new ModalAds(),
-                AudioOut = audio is null ? new NullAudioOut() : audio,
-                LinkOpener = new ProcessLinkOpener(log),
-                Seed = seed,
-                LogSinks = sinks,
-            };
-            game = new GameContext(services);
-            bool loaded;
-            using (game.Enter()) loaded = game.Scenes.LoadNow(start.Value);
-            if (!loaded) return ExitStartup;
-            long sceneMs = clock.ElapsedMilliseconds;
-
-            var (w, h) = options.Window ?? content.Settings.Window;
-            window = Window.Open(w, h, vsync: !fixedFrames, hidden: options.Hidden, log);
-            if (window is null) return ExitStartup;
             long windowMs = clock.ElapsedMilliseconds;
 
-            var frames = new FrameLoop(game, window, audio);
+            var built = building.Result;
+            if (built is null) return ExitStartup;
+            Volatile.Write(ref game, built.Game);
+            long builtMs = clock.ElapsedMilliseconds;
+
+            var (w, h) = options.Window ?? built.Content.Settings.Window;
+            window.Show(w, h, visible: !options.Hidden);
+            var frames = new FrameLoop(built.Game, window, audio);
             frames.Run(fixedFrames ? FixedFrameSeconds : 0);
-            log.Debug($"start-up: content {contentMs} ms, scene {sceneMs - contentMs} ms, window {windowMs - sceneMs} ms, " +
+            log.Debug($"start-up: window and audio ready at {windowMs} ms, game built at {builtMs} ms ({built.Milliseconds} ms on its thread), " +
                       $"first frame presented at {clock.ElapsedMilliseconds} ms");
 
             if (fixedFrames)
@@ -131,8 +114,12 @@ internal sealed class DesktopApp
                 return errors.Errors > 0 ? ExitErrorsLogged : ExitOk;
             }
 
+            // Ctrl+C and a polite kill end the game the way closing the window does.
+            bool quit = false;
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; Volatile.Write(ref quit, true); });
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; Volatile.Write(ref quit, true); });
             long last = Stopwatch.GetTimestamp();
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && !Volatile.Read(ref quit))
             {
                 long now = Stopwatch.GetTimestamp();
                 double dt = Math.Min(Stopwatch.GetElapsedTime(last, now).TotalSeconds, MaxFrameSeconds);
@@ -152,6 +139,50 @@ internal sealed class DesktopApp
             audio?.Dispose();
             if (audioDevice) Raylib.CloseAudioDevice();
             if (window is not null) Raylib.CloseWindow();
+        }
+    }
+
+    private sealed record Built(GameContent Content, GameContext Game, long Milliseconds);
+
+    /// <summary>Content, services and the start scene, loaded (its created and enabled calls run); null after logging why not.</summary>
+    private Built? BuildGame(RaylibAudioOut? audio, Log log, List<(ILogSink, LogLevel)> sinks)
+    {
+        var sw = Stopwatch.StartNew();
+        try
+        {
+            var content = GameStartup.OpenContent(options, log);
+            if (content is null) return null;
+            var start = GameStartup.StartScene(options.Scene, content.Build, log);
+            if (start is null)
+            {
+                log.Error($"scene {Log.Quote(options.Scene)} is not in the build list");
+                return null;
+            }
+
+            ulong seed = options.Seed ?? ((ulong)DateTime.UtcNow.Ticks ^ ((ulong)Environment.ProcessId << 32));
+            log.Info($"seed {seed}");
+            var services = new GameServices
+            {
+                Content = content.Index,
+                BuildList = content.Build,
+                SceneSource = content.Source,
+                Prefs = GameStartup.Prefs(options, log),
+                Settings = content.Settings,
+                Ads = new ModalAds(),
+                AudioOut = audio is null ? new NullAudioOut() : audio,
+                LinkOpener = new ProcessLinkOpener(log),
+                Seed = seed,
+                LogSinks = sinks,
+            };
+            var game = new GameContext(services);
+            bool loaded;
+            using (game.Enter()) loaded = game.Scenes.LoadNow(start.Value);
+            return loaded ? new Built(content, game, sw.ElapsedMilliseconds) : null;
+        }
+        catch (Exception ex)
+        {
+            log.Error("start-up failed", ex);
+            return null;
         }
     }
 

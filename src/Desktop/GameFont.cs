@@ -64,11 +64,7 @@ internal sealed unsafe class GameFont : IGlyphAdvances, IDisposable
             var f = Raylib.LoadFontFromMemory(".otf", bytes, AtlasSize, codepoints, codepoints.Length);
             if (f.GlyphCount > 0 && f.Texture.Id != 0 && f.BaseSize > 0)
             {
-                // Mipmaps keep small text smooth: the atlas is drawn well below its 64 px size.
-                var tex = f.Texture;
-                Raylib.GenTextureMipmaps(ref tex);
-                Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-                f.Texture = tex;
+                f.Texture = TextureCache.WithMipmaps(f.Texture);
                 return new GameFont(f, owned: true);
             }
             log.Warn("font: the embedded font did not load; using the built-in pixel font");

@@ -70,13 +70,39 @@ internal sealed unsafe class TextureCache : IDisposable
         try
         {
             if (silhouette) MakeSilhouette(ref image);
+            // Mipmaps made on the CPU: the GPU's own generation is very slow on software GL, and the
+            // CPU resize weighs colour by alpha, so edges do not darken when sprites are drawn small.
+            Raylib.ImageMipmaps(ref image);
             var tex = Raylib.LoadTextureFromImage(image);
             if (tex.Id == 0)
             {
                 log.Warn($"draw: sprite '{sprite.Path}' could not be uploaded; not drawn");
                 return default;
             }
-            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+            return tex;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>
+    /// The texture again with a mipmap chain (made on the CPU) and bilinear filtering; the old one is
+    /// released. Small text stays smooth: the font atlas is drawn well below its 64 px size.
+    /// </summary>
+    public static Texture2D WithMipmaps(Texture2D texture)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
+        if (image.Data == null) return texture;
+        try
+        {
+            Raylib.ImageMipmaps(ref image);
+            var tex = Raylib.LoadTextureFromImage(image);
+            if (tex.Id == 0) return texture;
+            Raylib.UnloadTexture(texture);
             Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
             return tex;

@@ -28,12 +28,14 @@ internal sealed class Window : IDisposable
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
 
-    /// <summary>Opens the window; null (with an error logged) when there is none to be had.</summary>
-    public static Window? Open(int width, int height, bool vsync, bool hidden, Log log)
+    /// <summary>
+    /// Opens the window hidden (it is shown by <see cref="Show"/> once the game is ready, at its final
+    /// size); null, with an error logged, when there is none to be had.
+    /// </summary>
+    public static Window? Open(int width, int height, bool vsync, Log log)
     {
-        var flags = ConfigFlags.ResizableWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
-        if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(width, DesktopApp.MinWidth), Math.Max(height, DesktopApp.MinHeight), DesktopApp.Title);
         if (!Raylib.IsWindowReady())
@@ -44,6 +46,21 @@ internal sealed class Window : IDisposable
         Raylib.SetWindowMinSize(DesktopApp.MinWidth, DesktopApp.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape never closes the game
         return new Window(log);
+    }
+
+    /// <summary>Gives the window its size (centred on its monitor if that changed it) and shows it unless asked not to.</summary>
+    public void Show(int width, int height, bool visible)
+    {
+        width = Math.Max(width, DesktopApp.MinWidth);
+        height = Math.Max(height, DesktopApp.MinHeight);
+        if (width != Width || height != Height)
+        {
+            Raylib.SetWindowSize(width, height);
+            int monitor = Raylib.GetCurrentMonitor();
+            int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+            if (mw > 0 && mh > 0) Raylib.SetWindowPosition(Math.Max(0, (mw - width) / 2), Math.Max(0, (mh - height) / 2));
+        }
+        if (visible) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
     /// <summary>This frame's pointer in screen reference pixels, with its edges.</summary>

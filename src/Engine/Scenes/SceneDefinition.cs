@@ -31,6 +31,8 @@ internal sealed class ObjectDef
     public Vector3? Rotation { get; set; }
     public Vector3? Scale { get; set; }
     public RectDef? Rect { get; set; }
+    /// <summary>A canvas is at or above it: it is laid out by a rect transform.</summary>
+    public bool UnderCanvas { get; set; }
     /// <summary>The <c>position</c> key, kept to report it next to a <c>rect</c>.</summary>
     public (SourceContext Ctx, YamlNode Node)? PositionKey { get; set; }
     public List<ComponentDef> Components { get; } = new();

@@ -103,6 +103,7 @@ internal sealed class SceneFileSource : ISceneSource
             if (d.Rotation is { } r) t.LocalEuler = r;
             if (d.Scale is { } s) t.LocalScale = s;
             state.Objects[d] = o;
+            if (UiTypes.NeedsRectTransform(d)) o.Add(typeof(RectTransform));
             foreach (var c in d.Components)
             {
                 try

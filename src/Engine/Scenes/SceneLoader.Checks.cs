@@ -18,7 +18,7 @@ internal sealed partial class SceneLoader
         {
             foreach (var (k, v) in c.Fields.Children)
             {
-                var key = YamlText.Key(k, c.Ctx, errors);
+                var key = YamlText.Key(k);
                 if (string.IsNullOrEmpty(key))
                 {
                     errors.Add(c.Ctx, k, $"{typeName} field names must be text");
@@ -41,7 +41,9 @@ internal sealed partial class SceneLoader
                     errors.Add(c.Ctx, k, $"{label} is set twice");
                     continue;
                 }
+                uiEventType = member.Member.GetCustomAttribute<UiEventAttribute>()?.ValueType;
                 var plan = Convert(member.Type, v, c.Ctx, c.Owner, label);
+                uiEventType = null;
                 if (plan is null) continue;
                 foreach (var check in Checks(member))
                     if (check.Check(plan.Preview) is { } why) errors.Add(c.Ctx, v, $"{label} {why}");
@@ -94,9 +96,10 @@ internal sealed partial class SceneLoader
 
     private void CheckObject(ObjectDef o)
     {
+        o.UnderCanvas = InsideCanvas(o);
         if (o.Rect is { } rect)
         {
-            if (!InsideCanvas(o)) errors.Add(rect.Ctx, rect.Node, $"rect on '{o.Name}' is outside a canvas");
+            if (!o.UnderCanvas) errors.Add(rect.Ctx, rect.Node, $"rect on '{o.Name}' is outside a canvas");
             if (o.PositionKey is { } pk) errors.Add(pk.Ctx, pk.Node, $"'{o.Name}' has a rect: its position is rect.position");
         }
     }
@@ -106,7 +109,6 @@ internal sealed partial class SceneLoader
         if (UiTypes.IsElement(c.Type) && !InsideCanvas(c.Owner))
             errors.Add(c.Ctx, c.TypeNode, $"{c.Type.Name} on '{c.Owner.Name}' is outside a canvas");
         if (c.Type == typeof(ToolkitButton)) CheckToolkitButton(c);
-        UiTypes.CheckHandlers(this, c);
     }
 
     private static bool InsideCanvas(ObjectDef o)
@@ -177,8 +179,4 @@ internal sealed partial class SceneLoader
         if (m is null) return $"is not a public parameterless method of {type.Name}";
         return $"of {type.Name} returns {m.ReturnType.Name}, not void or IEnumerator<Wait>";
     }
-
-    internal void AddError(SourceContext ctx, YamlNode node, string message) => errors.Add(ctx, node, message);
-
-    internal ComponentTypes Types => shared.Types;
 }

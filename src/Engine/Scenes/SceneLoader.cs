@@ -114,13 +114,13 @@ internal sealed partial class SceneLoader
             return null;
         }
         foreach (var (k, v) in map.Children)
-            if (YamlText.Key(k, ctx, errors) == "use") return ReadUse(map, k, v, ctx, parent);
+            if (YamlText.Key(k) == "use") return ReadUse(map, k, v, ctx, parent);
 
         YamlNode? nameNode = null;
         var keys = new List<(string Key, YamlNode KeyNode, YamlNode Value)>();
         foreach (var (k, v) in map.Children)
         {
-            var key = YamlText.Key(k, ctx, errors);
+            var key = YamlText.Key(k);
             if (key == "name") nameNode = v;
             else if (key is not null && Array.IndexOf(ObjectKeys, key) >= 0) keys.Add((key, k, v));
             else if (key == "with") errors.Add(ctx, k, "with is only for a template use");
@@ -169,7 +169,7 @@ internal sealed partial class SceneLoader
         YamlNode? with = null, components = null, children = null;
         foreach (var (k, v) in map.Children)
         {
-            switch (YamlText.Key(k, ctx, errors))
+            switch (YamlText.Key(k))
             {
                 case "use": break;
                 case "with": with = v; break;
@@ -193,12 +193,14 @@ internal sealed partial class SceneLoader
         }
 
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        var given = new HashSet<string>(StringComparer.Ordinal);
         bool bad = false;
         if (with is YamlMappingNode wm)
         {
             foreach (var (k, v) in wm.Children)
             {
-                var p = YamlText.Key(k, ctx, errors);
+                var p = YamlText.Key(k);
+                if (p is not null) given.Add(p);
                 if (p is null || !template.Parameters.Contains(p))
                 {
                     errors.Add(ctx, k, $"template {template.FullName} has no parameter {YamlText.Describe(k)}" +
@@ -218,7 +220,7 @@ internal sealed partial class SceneLoader
             errors.Add(ctx, with, "with must be a mapping of parameter values");
             bad = true;
         }
-        var missing = template.Parameters.Where(p => !values.ContainsKey(p)).ToArray();
+        var missing = template.Parameters.Where(p => !given.Contains(p)).ToArray();
         if (missing.Length > 0)
         {
             errors.Add(ctx, useValue, $"template {template.FullName} needs {(missing.Length == 1 ? "parameter" : "parameters")} {string.Join(", ", missing)}");
@@ -293,7 +295,7 @@ internal sealed partial class SceneLoader
         var r = new RectDef(ctx, node);
         foreach (var (k, v) in map.Children)
         {
-            var key = YamlText.Key(k, ctx, errors);
+            var key = YamlText.Key(k);
             string label = $"rect.{key} of '{objectName}'";
             switch (key)
             {
@@ -337,7 +339,7 @@ internal sealed partial class SceneLoader
                 errors.Add(ctx, item, "a component is written as '- Type: { field: value }'");
                 continue;
             }
-            var typeName = YamlText.Key(typeNode, ctx, errors);
+            var typeName = YamlText.Key(typeNode);
             if (string.IsNullOrEmpty(typeName))
             {
                 errors.Add(ctx, typeNode, "a component needs a type name");

@@ -87,6 +87,7 @@ internal sealed partial class SceneLoader
             return target is null ? null : new ObjectPlan(target, type == typeof(Transform));
         }
         if (typeof(Component).IsAssignableFrom(type)) return ConvertComponentRef(type, node, text, ctx, holder, label);
+        if (type == typeof(UiCall)) return ConvertUiCall(node, ctx, holder, label);
 
         if (type.IsArray && type.GetArrayRank() == 1) return ConvertList(type.GetElementType()!, true, node, ctx, holder, label);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
@@ -128,7 +129,7 @@ internal sealed partial class SceneLoader
             YamlNode? typeNode = null;
             foreach (var (k, v) in map.Children)
             {
-                switch (YamlText.Key(k, ctx, errors))
+                switch (YamlText.Key(k))
                 {
                     case "object":
                         pathNode = v;
@@ -210,7 +211,7 @@ internal sealed partial class SceneLoader
         bool ok = true;
         foreach (var (k, v) in map.Children)
         {
-            var key = YamlText.Key(k, ctx, errors);
+            var key = YamlText.Key(k);
             var m = members.Find(x => string.Equals(x.Name, key, StringComparison.OrdinalIgnoreCase));
             if (m.Name is null)
             {
@@ -249,7 +250,7 @@ internal sealed partial class SceneLoader
             var t = item is YamlScalarNode si ? YamlText.Text(si, ctx, errors) : null;
             if (!TryFloat(t, out v[i]))
             {
-                errors.Add(ctx, item, $"{label} expects finite numbers, not {DescribeText(item, ctx)}");
+                errors.Add(ctx, item, $"{label} expects finite numbers, not {(t is null ? YamlText.Describe(item) : "'" + t + "'")}");
                 return null;
             }
         }

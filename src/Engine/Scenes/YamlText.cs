@@ -68,9 +68,8 @@ internal static class YamlText
         return sb.ToString();
     }
 
-    /// <summary>Text of a scalar key (keys take parameters too); null for a non-scalar key.</summary>
-    public static string? Key(YamlNode key, SourceContext ctx, SceneErrors errors) =>
-        key is YamlScalarNode s ? Text(s, ctx, errors) : null;
+    /// <summary>Text of a scalar key, null for any other; parameters are replaced in values only.</summary>
+    public static string? Key(YamlNode key) => (key as YamlScalarNode)?.Value;
 
     public static string Describe(YamlNode node) => node switch
     {

@@ -27,11 +27,11 @@ public sealed partial class UiSystem
         set => selected = value;
     }
 
-    /// <summary>Window pixels per canvas unit on screen canvases: 1 headless, the letterbox scale on the desktop.</summary>
+    /// <summary>Window pixels per canvas unit on screen canvases: 1 headless; the desktop sets its letterbox scale.</summary>
     public float ScaleFactor
     {
         get => scaleFactor;
-        internal set
+        set
         {
             if (value > 0 && float.IsFinite(value)) scaleFactor = value;
         }

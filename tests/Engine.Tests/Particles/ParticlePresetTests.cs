@@ -240,6 +240,44 @@ public class ParticlePresetTests
         Assert.Equal(0, new GameContext(new GameServices()).ResolvePresets().Count);
     }
 
+    [Fact]
+    public void A_scene_files_particle_fields_override_its_preset_and_an_unknown_preset_fails_the_load()
+    {
+        using var dir = new TempDir();
+        dir.Write("particles.yaml", Stars);
+        dir.Write("materials/Particles/glow.yaml", "{ blend: additive, color: \"#FFFFFFFF\" }");
+        dir.Write("scenes/build.yaml", """
+            sortingLayers: [Default]
+            scenes:
+              - { index: 0, name: P, file: p.yaml }
+              - { index: 1, name: Bad, file: bad.yaml }
+            """);
+        dir.Write("scenes/p.yaml", """
+            objects:
+              - name: Stars
+                components:
+                  - ParticleSystem: { rate: 30, looping: true, preset: stars, bursts: [ { time: 0, count: 5 } ], material: Particles/glow }
+            """);
+        dir.Write("scenes/bad.yaml", """
+            objects:
+              - name: Stars
+                components:
+                  - ParticleSystem: { preset: sparkles }
+            """);
+        var options = new HeadlessOptions { ContentRoot = dir.Path, ScriptAssemblies = [typeof(Component).Assembly] };
+
+        var g = HeadlessGame.Start(0, options: options);
+        var ps = g.Get<ParticleSystem>("Stars")!;
+        Assert.Equal(30f, ps.Rate);
+        Assert.True(ps.Looping);
+        Assert.Equal([new ParticleBurst(0, 5)], ps.Bursts);
+        Assert.Equal(new Vector2(3, 3), ps.Speed);
+        Assert.True(ps.Material is { Path: "Particles/glow", Additive: true });
+
+        var ex = Assert.Throws<HeadlessException>(() => HeadlessGame.Start(1, options: options));
+        Assert.Contains("sparkles", ex.Message);
+    }
+
     private static string ShippedContent()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)

@@ -188,3 +188,16 @@ public sealed class BottleController : Component
     public void Red_btn() => Taps.Add("Red");
     public void Blue_btn() => Taps.Add("Blue");
 }
+
+/// <summary>Receives UI handler calls and records what they were given.</summary>
+public sealed class UiTarget : Component
+{
+    public List<string> Calls { get; } = new();
+    public void Next() => Calls.Add("next");
+    public void Pick(int n) => Calls.Add("pick " + n);
+    public void Show(Sprite s) => Calls.Add("show " + s.Name);
+    public void Go(SceneObject o) => Calls.Add("go " + o.Name);
+    public void Flip(bool on) => Calls.Add("flip " + on);
+    public void Say(string text) => Calls.Add("say " + text);
+    public void Say(int n) => Calls.Add("say #" + n);
+}

@@ -19,6 +19,21 @@ public class SceneValidationTests
         "      - ToolkitButton: " + fields,
         "      - BellController: {}");
 
+    private static string OnClick(string call, string canvas = "Canvas: { mode: screen }") => Lines(
+        "objects:",
+        "  - name: Controller",
+        "    components:",
+        "      - UiTarget: {}",
+        "  - name: Canvas",
+        "    components:",
+        "      - " + canvas,
+        "    children:",
+        "      - name: Next",
+        "        rect: { size: [140, 140] }",
+        "        components:",
+        "          - Image: { sprite: UI/next }",
+        "          - Button: { onClick: [ " + call + " ] }");
+
     public static TheoryData<string, string> Broken => new()
     {
         // Syntax and keys
@@ -30,8 +45,8 @@ public class SceneValidationTests
             "inline:T:1:1: unknown key 'objets' in a scene file (expected objects, templates)" },
         { OneComponent("SpriteRenderer: { colour: red }"),
             "inline:T:4:27: SpriteRenderer has no field 'colour'" },
-        { Lines("objects:", "  - name: A", "    rect: { anchor: [1, 0] }"),
-            "inline:T:3:13: unknown key 'anchor' in rect (expected anchorMin, anchorMax, pivot, position, size)" },
+        { Lines("objects:", "  - name: Canvas", "    components:", "      - Canvas: {}", "    children:", "      - name: Next", "        rect: { anchor: [1, 0] }"),
+            "inline:T:7:17: unknown key 'anchor' in rect (expected anchorMin, anchorMax, pivot, position, size)" },
         { Lines("templates:", "  B:", "    parms: [x]", "    object: { name: B }", "objects: []"),
             "inline:T:3:5: unknown key 'parms' in template 'B' (expected params, object)" },
         { Lines("objects:", "  - use: Nope"),
@@ -127,6 +142,29 @@ public class SceneValidationTests
         // UI
         { Lines("objects:", "  - name: Next", "    rect: { size: [140, 140] }"),
             "inline:T:3:11: rect on 'Next' is outside a canvas" },
+        { OneComponent("Image: { sprite: UI/next }"),
+            "inline:T:4:9: Image on 'A' is outside a canvas" },
+        { Lines("objects:", "  - name: Canvas", "    components:", "      - Canvas: {}", "    children:", "      - name: Next",
+                "        position: [1, 2]", "        rect: { size: [1, 1] }"),
+            "inline:T:7:9: 'Next' has a rect: its position is rect.position" },
+        { OnClick("{ target: Controller, component: UiTarget, method: Nope }"),
+            "inline:T:13:85: Button.onClick[0]: 'Nope' is not a public method of UiTarget taking at most one parameter" },
+        { OnClick("{ target: Controller, component: UiTarget, method: Pick, arg: abc }"),
+            "inline:T:13:96: Button.onClick[0].arg expects an integer, not 'abc'" },
+        { OnClick("{ target: Controller, component: UiTarget, method: Next, arg: 3 }"),
+            "inline:T:13:96: Button.onClick[0]: UiTarget.Next takes no parameter, but arg 3 (a number) is given" },
+        { OnClick("{ target: Controller, component: UiTarget, method: Pick }"),
+            "inline:T:13:85: Button.onClick[0]: UiTarget.Pick(Int32) needs an arg" },
+        { OnClick("{ target: Controller, component: Nope, method: Next }"),
+            "inline:T:13:67: Button.onClick[0].component 'Nope' is not on 'Controller'" },
+        { OnClick("{ target: Ctrl, component: UiTarget, method: Next }"),
+            "inline:T:13:44: Button.onClick[0].target 'Ctrl' resolves to no object" },
+        { OnClick("{ target: Controller, component: UiTarget, method: Next, args: 1 }"),
+            "inline:T:13:91: unknown key 'args' in Button.onClick[0] (expected target, component, method, arg)" },
+        { OnClick("{ target: Controller, component: UiTarget, method: Show, arg: UI/nope }"),
+            "inline:T:13:96: Button.onClick[0].arg 'UI/nope' is not a sprite in the content index" },
+        { OnClick("{ target: Controller, component: UiTarget, method: Next }", "Canvas: { mode: screen, layer: Front }"),
+            "inline:T:7:40: Canvas.layer 'Front' is not a sorting layer (Background, Default, Foreground)" },
 
         // Objects
         { Lines("objects:", "  - name: A", "    children:", "      - name: B", "        keep: true"),

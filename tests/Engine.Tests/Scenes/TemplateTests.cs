@@ -91,15 +91,15 @@ public class TemplateTests
         { WithObjects("  - use: Bottle"),
             ["inline:T:14:10: template Bottle needs parameters colour, x"] },
         { WithObjects("  - use: Bottle", "    with: { colour: Red, x: 1, y: 2 }"),
-            ["inline:T:15:31: template Bottle has no parameter 'y' (its parameters: colour, x)"] },
+            ["inline:T:15:32: template Bottle has no parameter 'y' (its parameters: colour, x)"] },
         { WithObjects("  - use: Bottle", "    with: { colour: Red, x: [1] }"),
-            ["inline:T:15:30: parameter 'x' of template Bottle must be a single value"] },
+            ["inline:T:15:29: parameter 'x' of template Bottle must be a single value"] },
         { WithObjects("  - use: Bottle", "    with: { colour: Red, x: 1 }", "    position: [0, 0]"),
             ["inline:T:16:5: unknown key 'position' on a template use (expected use, with, components, children)"] },
         // Errors in template text name the use site, then the template line.
         { WithObjects("  - use: Bottle", "    with: { colour: Green, x: 1 }"),
-            ["inline:T:14:10: in template Bottle: inline:T:8:36: SpriteRenderer.sprite 'Bottles/Green' is not a sprite in the content index",
-             "inline:T:14:10: in template Bottle: inline:T:10:97: ToolkitButton.message 'Green_btn' is not a public parameterless method of BottleController"] },
+            ["inline:T:14:10: in template Bottle: inline:T:8:37: SpriteRenderer.sprite 'Bottles/Green' is not a sprite in the content index",
+             "inline:T:14:10: in template Bottle: inline:T:10:86: ToolkitButton.message 'Green_btn' is not a public parameterless method of BottleController"] },
         { WithObjects("  - use: Bottle", "    with: { colour: Red, x: a }"),
             ["inline:T:14:10: in template Bottle: inline:T:6:18: position of 'Red_Bottle' expects finite numbers, not 'a'"] },
     };
@@ -127,7 +127,7 @@ public class TemplateTests
             "      name: Out",
             "      children:",
             "        - use: Inner",
-            "          with: { p: \"${q}\", }",
+            "          with: { p: \"${q}\" }",
             "objects:",
             "  - use: Outer",
             "    with: { q: many }"));
@@ -147,7 +147,7 @@ public class TemplateTests
             "objects:",
             "  - use: T1",
             "    with: { a: 1 }"));
-        Assert.Equal(["inline:T:6:10: in template T1: inline:T:4:20: template T1 has no parameter 'b'"], unknown.Errors);
+        Assert.Equal(["inline:T:6:10: in template T1: inline:T:4:21: template T1 has no parameter 'b'"], unknown.Errors);
 
         var loop = Load(Lines(
             "templates:",
@@ -194,7 +194,7 @@ public class TemplateTests
         var bad = Load(Lines("objects:", "  - use: common/EndButton", "    with: { sprite: UI/end }"), root);
         Assert.Equal(
             ["inline:T:2:10: in template common/EndButton: content/scenes/templates/common.yaml:5:12: in template common/Frame: " +
-             "content/scenes/templates/common.yaml:9:61: SpriteRenderer.sprite 'UI/end' is not a sprite in the content index"],
+             "content/scenes/templates/common.yaml:9:66: SpriteRenderer.sprite 'UI/end' is not a sprite in the content index"],
             bad.Errors);
 
         Assert.Equal(["inline:T:2:10: unknown template 'common/Start': content/scenes/templates/common.yaml has no template 'Start'"],

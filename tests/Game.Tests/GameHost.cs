@@ -1,0 +1,27 @@
+using Nilo.Engine;
+using Nilo.Engine.Hosting;
+
+namespace Nilo.Game.Tests;
+
+/// <summary>Starts the real game content headlessly.</summary>
+internal static class GameHost
+{
+    public static HeadlessGame Start(SceneRef scene, IPrefStore? prefs = null, int seed = 1) =>
+        HeadlessGame.Start(scene, prefs ?? new MemoryPrefStore(), seed);
+
+    public static Rozodudoz_GameManager State(this HeadlessGame g)
+    {
+        using var _ = g.Game.Enter();
+        return Rozodudoz_GameManager.Instance;
+    }
+
+    /// <summary>Warnings and errors, less the start-up note about routed scenes not built yet.</summary>
+    public static void In(this HeadlessGame g, Action<GameContext> act)
+    {
+        using var _ = g.Game.Enter();
+        act(g.Game);
+    }
+
+    public static IEnumerable<LogEntry> Problems(this HeadlessGame g) =>
+        g.Log.Where(e => e.Level >= LogLevel.Warn && !e.Message.Contains("routed scene indices", StringComparison.Ordinal));
+}
