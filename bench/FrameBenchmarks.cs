@@ -15,7 +15,7 @@ public class FrameBenchmarks
     private sealed class Spinner : Component
     {
         public float Speed;
-        protected override void OnUpdate()
+        protected internal override void OnUpdate()
         {
             var e = Transform.LocalEuler;
             e.Z += Speed;

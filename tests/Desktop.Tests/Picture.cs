@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nilo.Engine;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace Nilo.Desktop.Tests;
 

@@ -68,8 +68,9 @@ internal static class Builder
         var icons = new IconSet(Path.Combine(tool, "node_modules", "@iconify-json", "fluent-emoji-flat"));
         bool Wanted(string path) => only.Count == 0 || only.Any(p => path.StartsWith(p, StringComparison.Ordinal));
 
-        var art = new ArtBook(Path.Combine(tool, "art.yaml"));
-        var sounds = new SoundBook(Path.Combine(tool, "sounds.yaml"));
+        static IEnumerable<string> Area(string dir) => Directory.Exists(dir) ? Directory.GetFiles(dir, "*.yaml") : [];
+        var art = new ArtBook(Path.Combine(tool, "art.yaml"), Area(Path.Combine(tool, "art")));
+        var sounds = new SoundBook(Path.Combine(tool, "sounds.yaml"), Area(Path.Combine(tool, "sounds")));
         var sprites = art.RenderAll(icons, typeface, Wanted);
         var clips = sounds.RenderAll(Wanted);
 

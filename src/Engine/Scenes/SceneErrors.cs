@@ -28,6 +28,10 @@ internal sealed class SourceContext
     public SourceContext ForTemplate(YamlNode useNode, TemplateDef template, IReadOnlyDictionary<string, string> parameters) =>
         new(template.Owner.File, this, useNode, template.FullName, parameters, template.Owner, Depth + 1);
 
+    /// <summary>A template file's own text (its keys, its syntax), reached through its first use in this load.</summary>
+    public SourceContext ForTemplateFile(YamlNode useNode, string templateName, TemplateSet templates) =>
+        new(templates.File, this, useNode, templateName, null, templates, Depth + 1);
+
     /// <summary>The display path of the file the text is in.</summary>
     public string File { get; }
     public SourceContext? Outer { get; }

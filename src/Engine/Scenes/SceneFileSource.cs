@@ -124,7 +124,6 @@ internal sealed class SceneFileSource : ISceneSource
         foreach (var r in scene.Roots) roots.Add(Create(r, null));
         if (!errors.Any)
         {
-            foreach (var (o, rect) in rects) UiTypes.ApplyRect(o, rect);
             foreach (var def in order)
             {
                 var c = state.Components[def];
@@ -139,6 +138,8 @@ internal sealed class SceneFileSource : ISceneSource
                 }
                 if (def.Receiver is { } recv && c is ToolkitButton button) button.Receiver = state.Components[recv];
             }
+            // After the fields: a world canvas's size is known before its children are laid out.
+            foreach (var (o, rect) in rects) UiTypes.ApplyRect(o, rect);
         }
         if (errors.Any)
         {

@@ -114,7 +114,7 @@ internal sealed partial class SceneLoader
             return null;
         }
         foreach (var (k, v) in map.Children)
-            if (YamlText.Key(k) == "use") return ReadUse(map, k, v, ctx, parent);
+            if (YamlText.Key(k) == "use") return ReadUse(map, v, ctx, parent);
 
         YamlNode? nameNode = null;
         var keys = new List<(string Key, YamlNode KeyNode, YamlNode Value)>();
@@ -164,7 +164,7 @@ internal sealed partial class SceneLoader
     }
 
     /// <summary><c>use: T, with: {..}</c>, then any components and children the use adds.</summary>
-    private ObjectDef? ReadUse(YamlMappingNode map, YamlNode useKey, YamlNode useValue, SourceContext ctx, ObjectDef? parent)
+    private ObjectDef? ReadUse(YamlMappingNode map, YamlNode useValue, SourceContext ctx, ObjectDef? parent)
     {
         YamlNode? with = null, components = null, children = null;
         foreach (var (k, v) in map.Children)
@@ -246,7 +246,7 @@ internal sealed partial class SceneLoader
             return local;
         }
         var file = name[..slash];
-        var set = TemplateFile(file);
+        var set = TemplateFile(file, ctx, at, name);
         if (set is null)
         {
             errors.Add(ctx, at, $"unknown template '{name}': there is no {shared.Templates.DisplayPath(file)}");
@@ -257,8 +257,11 @@ internal sealed partial class SceneLoader
         return t;
     }
 
-    /// <summary>The templates of scenes/templates/&lt;file&gt;.yaml, read once per load (its errors reported once).</summary>
-    private TemplateSet? TemplateFile(string file)
+    /// <summary>
+    /// The templates of scenes/templates/&lt;file&gt;.yaml, read once per load; errors in the file's own
+    /// structure name the use that first reached it.
+    /// </summary>
+    private TemplateSet? TemplateFile(string file, SourceContext useCtx, YamlNode useNode, string templateName)
     {
         if (templateFiles.TryGetValue(file, out var cached)) return cached;
         TemplateSet? set = null;
@@ -266,7 +269,7 @@ internal sealed partial class SceneLoader
         if (text is not null)
         {
             set = new TemplateSet(shared.Templates.DisplayPath(file), file);
-            var ctx = SourceContext.ForFile(set.File, set);
+            var ctx = useCtx.ForTemplateFile(useNode, templateName, set);
             var root = YamlText.Parse(text, ctx, errors, out var ok);
             if (ok && root is YamlMappingNode map)
             {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Nilo.Engine;
@@ -405,32 +406,49 @@ public sealed class ScrollView : Selectable
         return cache;
     }
 
+    private float? pendingPosition;
+
+    /// <summary>1 shows the top of the content, 0 its bottom; clamped. Before the object is live it applies at creation.</summary>
     [SceneField]
     public float VerticalNormalizedPosition
     {
         get
         {
+            if (!Live && pendingPosition is { } pending) return pending;
             if (!Measure(out _, out _, out float offset, out float range) || range <= 0) return 1;
             return 1 - Math.Clamp(offset / range, 0f, 1f);
         }
         set
         {
-            if (!Measure(out _, out _, out _, out float range)) return;
             float p = Math.Clamp(float.IsNaN(value) ? 1 : value, 0f, 1f);
+            // While a scene is built the rects around the content may not be final yet.
+            if (!Live)
+            {
+                pendingPosition = p;
+                return;
+            }
+            if (!Measure(out _, out _, out _, out float range)) return;
             SetOffset(range <= 0 ? 0 : (1 - p) * range);
         }
+    }
+
+    protected internal override void OnCreated()
+    {
+        if (pendingPosition is not { } p) return;
+        pendingPosition = null;
+        VerticalNormalizedPosition = p;
     }
 
     /// <summary>
     /// In the viewport's units: how far the content's top is above the viewport's top, and how much taller
     /// the content is than the viewport.
     /// </summary>
-    private bool Measure(out RectTransform vp, out RectTransform ct, out float offset, out float range)
+    private bool Measure([NotNullWhen(true)] out RectTransform? vp, [NotNullWhen(true)] out RectTransform? ct, out float offset, out float range)
     {
         offset = range = 0;
-        vp = Viewport!;
-        ct = Content!;
-        if (vp is null || ct is null || !vp.IsAlive || !ct.IsAlive || !vp.SceneObject.IsAncestorOf(ct.SceneObject)) return false;
+        vp = Viewport;
+        ct = Content;
+        if (vp is null || ct is null || !vp.SceneObject.IsAncestorOf(ct.SceneObject)) return false;
         vp.SyncChain();
         ct.SyncChain();
         var m = Relative(ct.SceneObject, vp.SceneObject);

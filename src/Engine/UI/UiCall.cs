@@ -112,7 +112,7 @@ public sealed class UiCall
         return null;
     }
 
-    /// <summary>Calls the method; throws what it throws. Missing targets and methods are logged, not thrown.</summary>
+    /// <summary>Calls the method, which may throw; missing targets and methods are logged instead.</summary>
     internal void Invoke(Component owner, object? eventValue, Type? eventType)
     {
         var recv = FindReceiver();
@@ -147,14 +147,7 @@ public sealed class UiCall
             }
             args = [value];
         }
-        object? result;
-        try { result = bound.Invoke(recv, args); }
-        catch (TargetInvocationException ex) when (ex.InnerException is not null)
-        {
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(ex.InnerException).Throw();
-            throw;
-        }
-        if (result is IEnumerator<Wait> seq) recv.StartSequence(seq);
+        if (bound.Invoke(recv, args) is IEnumerator<Wait> seq) recv.StartSequence(seq);
     }
 
     private static IEnumerable<MethodInfo> Candidates(Type t, string? name)
@@ -266,7 +259,7 @@ public sealed class UiCall
         {
             if (call is null) continue;
             try { call.Invoke(owner, value, eventType); }
-            catch (Exception ex) { owner.Game.Log.Error($"{owner}: {eventName} handler {call} failed", ex); }
+            catch (Exception ex) { owner.Game.Log.Error($"{owner}: {eventName} handler {call} failed", SequenceRunner.Unwrap(ex)); }
         }
     }
 

@@ -34,6 +34,7 @@ public sealed partial class UiSystem
         set
         {
             if (value > 0 && float.IsFinite(value)) scaleFactor = value;
+            else game.Log.Warn($"UI scale factor {value} refused");
         }
     }
 

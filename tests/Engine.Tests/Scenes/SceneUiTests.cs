@@ -57,6 +57,21 @@ public class SceneUiTests
     }
 
     [Fact]
+    public void Children_of_a_world_canvas_are_laid_out_in_its_own_size()
+    {
+        var s = Load(Lines(
+            "objects:",
+            "  - name: Clock",
+            "    scale: 0.01",
+            "    components:",
+            "      - Canvas: { mode: world, size: [400, 200], layer: Foreground }",
+            "    children:",
+            "      - name: Corner",
+            "        rect: { anchorMin: [1, 1], anchorMax: [1, 1], size: [10, 10] }")).Ok();
+        Assert.Equal(new Vector3(200, 100, 0), s.At("Clock/Corner").Transform.LocalPosition);
+    }
+
+    [Fact]
     public void Handler_entries_bind_their_receiver_and_type_their_arg_by_the_method()
     {
         var s = Load(Ui("UI/next")).Ok();

@@ -201,5 +201,9 @@ public class TemplateTests
             Load(Lines("objects:", "  - use: common/Start"), root).Errors);
         Assert.Equal(["inline:T:2:10: unknown template 'shop/Lock': there is no content/scenes/templates/shop.yaml"],
             Load(Lines("objects:", "  - use: shop/Lock"), root).Errors);
+
+        tmp.Write("content/scenes/templates/odd.yaml", Lines("templates:", "  Lock:", "    object: { name: L }", "extras: 1"));
+        Assert.Equal(["inline:T:2:10: in template odd/Lock: content/scenes/templates/odd.yaml:4:1: unknown key 'extras' in a template file (expected templates)"],
+            Load(Lines("objects:", "  - use: odd/Lock", "  - use: odd/Lock"), root).Errors);     // once per load, at the first use
     }
 }

@@ -8,12 +8,13 @@ public class ScrollViewTests
     // A 200 x 200 list at the view centre (screen y 220..420) over 600 units of content: 400 to scroll.
     private static readonly Vector2 AtItem0 = new(480, 370);
 
-    private static HeadlessGame List() => UiFixture.Start(b =>
+    private static HeadlessGame List(float? initial = null) => UiFixture.Start(b =>
     {
         var probe = b.Probe();
         var canvas = b.ScreenCanvas();
         var list = b.ImageAt(canvas, "List", 0, 0, 200, 200);
-        list.Add<ScrollView>();
+        var sv = list.Add<ScrollView>();
+        if (initial is { } p) sv.VerticalNormalizedPosition = p; // before its content even exists, as a scene file may
         var viewport = b.Object("Viewport", list);
         viewport.SetRect(Vector2.Zero, Vector2.Zero, anchorMin: new(0, 0), anchorMax: new(1, 1));
         var content = b.Object("Content", viewport);
@@ -64,6 +65,14 @@ public class ScrollViewTests
         Assert.Equal(read, Position(game), 5);
         // Position 0 shows the bottom: the last item's centre rises from -130 to 270.
         Assert.Equal(-130 + (1 - read) * 400, CentreY(game, "Item5"), 3);
+    }
+
+    [Fact]
+    public void A_position_given_while_the_scene_is_built_applies_once_it_is_laid_out()
+    {
+        using var game = List(initial: 0.5f);
+        Assert.Equal(0.5f, Position(game), 5);
+        Assert.Equal(370 + 200, CentreY(game, "Item0"), 3);
     }
 
     [Fact]

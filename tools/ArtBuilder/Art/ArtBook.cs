@@ -20,7 +20,8 @@ public sealed partial class ArtBook
     private readonly Colours _colours = new();
     private readonly double _defaultScale;
 
-    public ArtBook(string artYaml)
+    /// <summary>art.yaml plus the per-area files of art/ (templates and sprites; the palette is shared).</summary>
+    public ArtBook(string artYaml, IEnumerable<string>? areaFiles = null)
     {
         var root = RecipeNode.LoadFile(artYaml, "art.yaml");
         foreach (var (name, value) in root.Get("palette")?.Entries() ?? [])
@@ -33,13 +34,26 @@ public sealed partial class ArtBook
         foreach (var (name, value) in root.Get("templates")?.Entries() ?? [])
             templates[name] = value.Raw;
 
-        foreach (var (path, value) in root.Require("sprites").Entries())
+        var areas = (areaFiles ?? []).Order(StringComparer.Ordinal)
+            .Select(f => RecipeNode.LoadFile(f, "art/" + System.IO.Path.GetFileName(f))).ToList();
+        foreach (var area in areas)
+            foreach (var (name, value) in area.Get("templates")?.Entries() ?? [])
+            {
+                if (templates.ContainsKey(name)) throw value.Error($"template '{name}' is defined twice");
+                templates[name] = value.Raw;
+            }
+
+        foreach (var file in areas.Prepend(root))
         {
-            if (!SpritePath().IsMatch(path))
-                throw value.Error($"sprite path '{path}' must be Folder/Name segments of letters, digits, '_' or '-'");
-            _sprites.Add((path, Expand(path, value, templates)));
+            foreach (var (path, value) in (file == root ? root.Require("sprites") : file.Get("sprites"))?.Entries() ?? [])
+            {
+                if (!SpritePath().IsMatch(path))
+                    throw value.Error($"sprite path '{path}' must be Folder/Name segments of letters, digits, '_' or '-'");
+                if (_sprites.Any(s => s.Path == path)) throw value.Error($"sprite '{path}' is defined twice");
+                _sprites.Add((path, Expand(path, value, templates)));
+            }
+            file.CheckNoUnknownKeys();
         }
-        root.CheckNoUnknownKeys();
     }
 
     [GeneratedRegex("^[A-Za-z0-9_-]+(/[A-Za-z0-9_-]+)*$")]

@@ -16,13 +16,20 @@ public sealed partial class SoundBook
     private readonly List<(string Path, RecipeNode Node, bool Music)> _entries = [];
     private readonly Dictionary<string, RecipeNode> _instruments = new(StringComparer.Ordinal);
 
-    public SoundBook(string soundsYaml)
+    /// <summary>sounds.yaml plus the per-area files of sounds/ (instruments, clips, music).</summary>
+    public SoundBook(string soundsYaml, IEnumerable<string>? areaFiles = null)
     {
-        var root = RecipeNode.LoadFile(soundsYaml, "sounds.yaml");
-        foreach (var (name, node) in root.Get("instruments")?.Entries() ?? []) _instruments[name] = node;
-        foreach (var (path, node) in root.Get("clips")?.Entries() ?? []) _entries.Add((Checked(path, node), node, false));
-        foreach (var (path, node) in root.Get("music")?.Entries() ?? []) _entries.Add((Checked(path, node), node, true));
-        root.CheckNoUnknownKeys();
+        var files = new List<RecipeNode> { RecipeNode.LoadFile(soundsYaml, "sounds.yaml") };
+        files.AddRange((areaFiles ?? []).Order(StringComparer.Ordinal)
+            .Select(f => RecipeNode.LoadFile(f, "sounds/" + System.IO.Path.GetFileName(f))));
+        foreach (var root in files)
+            foreach (var (name, node) in root.Get("instruments")?.Entries() ?? []) _instruments[name] = node;
+        foreach (var root in files)
+        {
+            foreach (var (path, node) in root.Get("clips")?.Entries() ?? []) _entries.Add((Checked(path, node), node, false));
+            foreach (var (path, node) in root.Get("music")?.Entries() ?? []) _entries.Add((Checked(path, node), node, true));
+            root.CheckNoUnknownKeys();
+        }
         var dup = _entries.GroupBy(e => e.Path).FirstOrDefault(g => g.Count() > 1);
         if (dup is not null) throw new RecipeException($"sounds.yaml: '{dup.Key}' is defined twice");
     }
