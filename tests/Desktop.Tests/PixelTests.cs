@@ -206,20 +206,24 @@ public sealed class PixelTests(DisplayFixture display)
         // Sample at the middle of each 100 px cell, away from the bilinear blend at cell edges.
         Rgb Row(Picture p, int row) => p.AtScreen(50, 400 - 50 - row * 100);
 
+        var red = new Rgb(255, 0, 0);
         var first = display.Draw(list, 960, 640);
-        Assert.All(Enumerable.Range(0, 4), r => Assert.Equal(new Rgb(255, 0, 0), Row(first, r)));
+        Assert.All(Enumerable.Range(0, 4), r => AssertNear(red, Row(first, r)));
 
         Fill(buffer, 1, 1, 0, 255, 0);
         buffer.MarkDirty(1, 1);
         var second = display.Draw(list, 960, 640);
-        Assert.Equal(new Rgb(255, 0, 0), Row(second, 0));
-        Assert.Equal(new Rgb(0, 255, 0), Row(second, 1)); // row 0 is the top of the image
-        Assert.Equal(new Rgb(255, 0, 0), Row(second, 2));
+        AssertNear(red, Row(second, 0));
+        AssertNear(new Rgb(0, 255, 0), Row(second, 1)); // row 0 is the top of the image
+        AssertNear(red, Row(second, 2));
 
         Fill(buffer, 3, 3, 0, 0, 255); // changed without a new version: the GPU copy stays as it was
         var third = display.Draw(list, 960, 640);
-        Assert.Equal(new Rgb(255, 0, 0), Row(third, 3));
+        AssertNear(red, Row(third, 3));
     }
+
+    /// <summary>Within 3 of each channel: a sample between texel centres blends a little of the neighbour in.</summary>
+    private static void AssertNear(Rgb expected, Rgb actual) => Assert.True(actual.Near(expected, 3), $"expected {expected}, got {actual}");
 
     private static void Fill(PixelBuffer b, int y0, int y1, byte r, byte g, byte bl)
     {

@@ -95,7 +95,7 @@ internal sealed class TemplateSet
 /// </summary>
 internal sealed class TemplateLibrary(string? scenesDir, string displayDir)
 {
-    private readonly Dictionary<string, (string? Text, bool Exists)> texts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string?> texts = new(StringComparer.Ordinal);
     private readonly Lock gate = new();
 
     public string DisplayPath(string file) => displayDir + "/templates/" + file + ".yaml";
@@ -106,7 +106,7 @@ internal sealed class TemplateLibrary(string? scenesDir, string displayDir)
         if (scenesDir is null || !Resources.IsSafePath(file)) return null;
         lock (gate)
         {
-            if (texts.TryGetValue(file, out var cached)) return cached.Text;
+            if (texts.TryGetValue(file, out var cached)) return cached;
             var full = Path.Combine(scenesDir, "templates", file + ".yaml");
             string? text = null;
             try
@@ -117,7 +117,7 @@ internal sealed class TemplateLibrary(string? scenesDir, string displayDir)
             {
                 text = null;
             }
-            texts[file] = (text, text is not null);
+            texts[file] = text;
             return text;
         }
     }

@@ -38,7 +38,7 @@ internal static class SceneTestKit
         return new Loaded(roots, log, game, source, entry);
     }
 
-    /// <summary>Indents a scene text written flush left in a raw string (keeps tests readable).</summary>
+    /// <summary>Scene text from one string per line, so tests can count lines and columns.</summary>
     public static string Lines(params string[] lines) => string.Join("\n", lines) + "\n";
 }
 
