@@ -20,9 +20,9 @@ internal sealed unsafe class GameFont : IGlyphAdvances, IDisposable
 
     private readonly Font font;
     private readonly bool owned;
-    private readonly float[] latin = new float[256];
-    private readonly Dictionary<char, float> other = new();
-    private readonly float fallback;
+    private readonly Metrics[] latin = new Metrics[256];
+    private readonly Dictionary<char, Metrics> other = new();
+    private readonly Metrics fallback;
     private readonly List<TextLine> lines = new();
     private byte[] utf8 = new byte[256];
 
@@ -31,9 +31,9 @@ internal sealed unsafe class GameFont : IGlyphAdvances, IDisposable
         this.font = font;
         this.owned = owned;
         BaseSize = font.BaseSize;
-        fallback = AdvanceOfCodepoint('?');
-        for (int c = 0; c < 256; c++) latin[c] = AdvanceOfCodepoint(c);
-        foreach (var c in Extra) other[(char)c] = AdvanceOfCodepoint(c);
+        fallback = MetricsOf('?');
+        for (int c = 0; c < 256; c++) latin[c] = MetricsOf(c);
+        foreach (var c in Extra) other[(char)c] = MetricsOf(c);
     }
 
     public float BaseSize { get; }
@@ -85,18 +85,28 @@ internal sealed unsafe class GameFont : IGlyphAdvances, IDisposable
         return list.ToArray();
     }
 
-    public float Advance(char c)
+    private readonly record struct Metrics(float Advance, float Left, float Right);
+
+    private Metrics Of(char c)
     {
         if (c < 256) return latin[c];
-        return other.TryGetValue(c, out var a) ? a : fallback;
+        return other.TryGetValue(c, out var m) ? m : fallback;
     }
 
-    private float AdvanceOfCodepoint(int codepoint)
+    public float Advance(char c) => Of(c).Advance;
+    public float OverhangLeft(char c) => Of(c).Left;
+    public float OverhangRight(char c) => Of(c).Right;
+
+    /// <summary>The advance as Raylib draws it, and how far the ink pokes out on either side.</summary>
+    private Metrics MetricsOf(int codepoint)
     {
         int index = Raylib.GetGlyphIndex(font, codepoint);
-        if (index < 0 || index >= font.GlyphCount) return 0;
+        if (index < 0 || index >= font.GlyphCount) return default;
         var g = font.Glyphs[index];
-        return g.AdvanceX != 0 ? g.AdvanceX : font.Recs[index].Width;
+        var rec = font.Recs[index];
+        float advance = g.AdvanceX != 0 ? g.AdvanceX : rec.Width;
+        if (rec.Width <= 0) return new Metrics(advance, 0, 0); // a space has no ink
+        return new Metrics(advance, MathF.Max(0, -g.OffsetX), MathF.Max(0, g.OffsetX + rec.Width - advance));
     }
 
     /// <summary>Draws a text item inside its box (screen reference pixels), scaled to the window.</summary>

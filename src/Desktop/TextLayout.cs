@@ -3,11 +3,15 @@ using Nilo.Engine;
 
 namespace Nilo.Desktop;
 
-/// <summary>Glyph advances of a font at its base size.</summary>
+/// <summary>Glyph metrics of a font at its base size.</summary>
 internal interface IGlyphAdvances
 {
     float BaseSize { get; }
     float Advance(char c);
+    /// <summary>How far the glyph's ink reaches left of its origin (a "j" hooks back): 0 or more.</summary>
+    float OverhangLeft(char c) => 0;
+    /// <summary>How far the glyph's ink reaches right of its advance: 0 or more.</summary>
+    float OverhangRight(char c) => 0;
 }
 
 /// <summary>One laid-out line: a range of the text and its top-left corner in screen reference pixels (y down from the box top).</summary>
@@ -53,11 +57,18 @@ internal static class TextLayout
         for (int n = 0; n < lines.Count; n++)
         {
             var l = lines[n];
+            // Glyphs that reach past their box (a leading "j") are moved in, so the ink stays inside.
+            float left = 0, right = 0;
+            if (l.Length > 0)
+            {
+                left = font.OverhangLeft(text[l.Start]) * scale;
+                right = font.OverhangRight(text[l.Start + l.Length - 1]) * scale;
+            }
             float x = h switch
             {
-                0 => 0,
-                1 => (boxW - l.Width) / 2,
-                _ => boxW - l.Width,
+                0 => left,
+                1 => (boxW - l.Width + left - right) / 2,
+                _ => boxW - l.Width - right,
             };
             lines[n] = l with { X = x, Top = top + n * pitch };
         }

@@ -290,19 +290,21 @@ public sealed class PixelTests(DisplayFixture display)
         Assert.InRange(ink.MinY, tl.Y - 1, br.Y);
         Assert.InRange(ink.MaxY, tl.Y, br.Y + 1);
 
-        float inkCx = (ink.MinX + ink.MaxX) / 2f, inkCy = (ink.MinY + ink.MaxY) / 2f;
-        float boxCx = (tl.X + br.X) / 2, boxCy = (tl.Y + br.Y) / 2, slack = 6 * box.K;
+        // The gaps between the ink and the box edges: small on the aligned side, even when centred.
+        // Vertically a line box holds the ascent and descent, so the gap there is up to about a third of the size.
+        float left = ink.MinX - tl.X, right = br.X - 1 - ink.MaxX, top = ink.MinY - tl.Y, bottom = br.Y - 1 - ink.MaxY;
+        float near = 6 * box.K, lineGap = 0.35f * 40 * box.K;
         switch (TextLayout.Horizontal(align))
         {
-            case 0: Assert.True(inkCx < boxCx - slack && ink.MinX < tl.X + slack); break;
-            case 1: Assert.InRange(inkCx, boxCx - slack, boxCx + slack); break;
-            case 2: Assert.True(inkCx > boxCx + slack && ink.MaxX > br.X - slack); break;
+            case 0: Assert.True(left < near, $"left gap {left}"); break;
+            case 1: Assert.True(Math.Abs(left - right) < 2 * near, $"gaps {left} and {right}"); break;
+            case 2: Assert.True(right < near, $"right gap {right}"); break;
         }
         switch (TextLayout.Vertical(align))
         {
-            case 0: Assert.True(inkCy < boxCy - slack); break;
-            case 1: Assert.InRange(inkCy, boxCy - 3 * slack, boxCy + 3 * slack); break; // glyph ink sits a little off the line box
-            case 2: Assert.True(inkCy > boxCy + slack); break;
+            case 0: Assert.True(top < lineGap, $"top gap {top}"); break;
+            case 1: Assert.True(Math.Abs(top - bottom) < lineGap, $"gaps {top} and {bottom}"); break;
+            case 2: Assert.True(bottom < lineGap, $"bottom gap {bottom}"); break;
         }
         if (text.Length > 20) Assert.True(ink.MaxY - ink.MinY > 2.5f * 40 * box.K, "a long text wraps onto several lines");
     }

@@ -77,6 +77,7 @@ public sealed class SceneManager
 
     private bool SwitchTo(BuildEntry entry)
     {
+        var savedMaterials = game.Resources.SaveScene();
         game.Resources.ResetScene();
         IReadOnlyList<SceneObject>? roots;
         if (source is null) { game.Log.Error("no scene source"); return false; }
@@ -88,6 +89,7 @@ public sealed class SceneManager
         }
         if (roots is null)
         {
+            game.Resources.RestoreScene(savedMaterials);
             game.Log.Error($"scene '{entry.Name}' did not load; the current scene stays");
             return false;
         }

@@ -58,6 +58,15 @@ public sealed class Resources
     /// <summary>Drops this scene's material instances: the next scene gets fresh ones.</summary>
     public void ResetScene() => sceneMaterials.Clear();
 
+    /// <summary>The current scene's material instances, to put back if the next scene fails to build.</summary>
+    internal KeyValuePair<string, Material>[] SaveScene() => sceneMaterials.ToArray();
+
+    internal void RestoreScene(KeyValuePair<string, Material>[] saved)
+    {
+        sceneMaterials.Clear();
+        foreach (var (k, v) in saved) sceneMaterials[k] = v;
+    }
+
     private Material? SceneMaterial(string path)
     {
         if (sceneMaterials.TryGetValue(path, out var instance)) return instance;
