@@ -66,6 +66,7 @@ internal sealed class DesktopApp
 
         bool fixedFrames = options.Frames is not null;
         var audio = fixedFrames ? null : new RaylibAudioOut(log);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The content and the first scene are built on another thread while the window opens: each
         // takes a good part of the start-up time on its own.
         var building = Task.Run(() => BuildGame(audio, log, sinks));
@@ -74,7 +75,6 @@ internal sealed class DesktopApp
         bool audioDevice = false;
         try
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             var first = options.Window ?? GameSettings.Defaults(log).Window;
             window = Window.Open(first.Width, first.Height, vsync: !fixedFrames, log);
             if (window is null)
@@ -101,6 +101,7 @@ internal sealed class DesktopApp
             long builtMs = clock.ElapsedMilliseconds;
 
             var (w, h) = options.Window ?? built.Content.Settings.Window;
+            window.Textures.Adopt(built.Images);
             window.Show(w, h, visible: !options.Hidden);
             var frames = new FrameLoop(built.Game, window, audio);
             frames.Run(fixedFrames ? FixedFrameSeconds : 0);
@@ -142,7 +143,7 @@ internal sealed class DesktopApp
         }
     }
 
-    private sealed record Built(GameContent Content, GameContext Game, long Milliseconds);
+    private sealed record Built(GameContent Content, GameContext Game, TextureCache.Prefetched Images, long Milliseconds);
 
     /// <summary>Content, services and the start scene, loaded (its created and enabled calls run); null after logging why not.</summary>
     private Built? BuildGame(RaylibAudioOut? audio, Log log, List<(ILogSink, LogLevel)> sinks)
@@ -175,9 +176,14 @@ internal sealed class DesktopApp
                 LogSinks = sinks,
             };
             var game = new GameContext(services);
-            bool loaded;
-            using (game.Enter()) loaded = game.Scenes.LoadNow(start.Value);
-            return loaded ? new Built(content, game, sw.ElapsedMilliseconds) : null;
+            var list = new DrawList();
+            using (game.Enter())
+            {
+                if (!game.Scenes.LoadNow(start.Value)) return null;
+                // What the scene shows before its first frame: decode those images now, in parallel.
+                new DrawListBuilder().Build(game, list);
+            }
+            return new Built(content, game, TextureCache.Prefetch(list), sw.ElapsedMilliseconds);
         }
         catch (Exception ex)
         {

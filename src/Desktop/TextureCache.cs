@@ -61,18 +61,36 @@ internal sealed unsafe class TextureCache : IDisposable
             log.Warn($"draw: sprite '{sprite.Path}' has no image file; not drawn");
             return default;
         }
-        var image = Raylib.LoadImage(sprite.FilePath);
-        if (image.Data == null || image.Width <= 0 || image.Height <= 0)
+        var image = Decode(sprite.FilePath, silhouette);
+        if (image.Data == null)
         {
             log.Warn($"draw: sprite '{sprite.Path}' could not be loaded from {sprite.FilePath}; not drawn");
             return default;
         }
+        return Upload(sprite, image);
+    }
+
+    /// <summary>The file decoded, made white if asked, with its mipmaps: CPU work only, safe on any thread.</summary>
+    private static Image Decode(string file, bool silhouette)
+    {
+        var image = Raylib.LoadImage(file);
+        if (image.Data == null || image.Width <= 0 || image.Height <= 0)
+        {
+            if (image.Data != null) Raylib.UnloadImage(image);
+            return default;
+        }
+        if (silhouette) MakeSilhouette(ref image);
+        // Mipmaps made on the CPU: the GPU's own generation is very slow on software GL, and the
+        // CPU resize weighs colour by alpha, so edges do not darken when sprites are drawn small.
+        Raylib.ImageMipmaps(ref image);
+        return image;
+    }
+
+    /// <summary>Sends a decoded image to the GPU and releases it.</summary>
+    private Texture2D Upload(Sprite sprite, Image image)
+    {
         try
         {
-            if (silhouette) MakeSilhouette(ref image);
-            // Mipmaps made on the CPU: the GPU's own generation is very slow on software GL, and the
-            // CPU resize weighs colour by alpha, so edges do not darken when sprites are drawn small.
-            Raylib.ImageMipmaps(ref image);
             var tex = Raylib.LoadTextureFromImage(image);
             if (tex.Id == 0)
             {
@@ -87,6 +105,45 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>Images decoded ahead of the first frame, waiting to be uploaded on the main thread.</summary>
+    public sealed class Prefetched
+    {
+        internal readonly List<(Sprite Sprite, Image Image)> Images = new();
+        public int Count => Images.Count;
+    }
+
+    /// <summary>
+    /// Decodes the sprites of a draw list in parallel (any thread; no GPU): the first frame of a scene
+    /// then only uploads them.
+    /// </summary>
+    public static Prefetched Prefetch(DrawList list)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var wanted = new List<Sprite>();
+        foreach (var item in list.Items)
+        {
+            if (item.Sprite is { FilePath.Length: > 0 } s && !item.Silhouette && seen.Add(Key(s))) wanted.Add(s);
+        }
+        var images = new Image[wanted.Count];
+        Parallel.For(0, wanted.Count, i => images[i] = Decode(wanted[i].FilePath, silhouette: false));
+        var result = new Prefetched();
+        for (int i = 0; i < wanted.Count; i++)
+            if (images[i].Data != null) result.Images.Add((wanted[i], images[i]));
+        return result;
+    }
+
+    /// <summary>Uploads prefetched images (main thread).</summary>
+    public void Adopt(Prefetched prefetched)
+    {
+        foreach (var (sprite, image) in prefetched.Images)
+        {
+            var key = Key(sprite);
+            if (sprites.ContainsKey(key)) Raylib.UnloadImage(image);
+            else sprites[key] = Upload(sprite, image);
+        }
+        prefetched.Images.Clear();
     }
 
     /// <summary>
