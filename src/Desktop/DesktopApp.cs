@@ -153,6 +153,7 @@ internal sealed class DesktopApp
         {
             var content = GameStartup.OpenContent(options, log);
             if (content is null) return null;
+            long contentMs = sw.ElapsedMilliseconds;
             var start = GameStartup.StartScene(options.Scene, content.Build, log);
             if (start is null)
             {
@@ -183,7 +184,10 @@ internal sealed class DesktopApp
                 // What the scene shows before its first frame: decode those images now, in parallel.
                 new DrawListBuilder().Build(game, list);
             }
-            return new Built(content, game, TextureCache.Prefetch(list), sw.ElapsedMilliseconds);
+            long sceneMs = sw.ElapsedMilliseconds;
+            var images = TextureCache.Prefetch(list);
+            log.Debug($"start-up thread: content {contentMs} ms, first scene {sceneMs - contentMs} ms, {images.Count} images {sw.ElapsedMilliseconds - sceneMs} ms");
+            return new Built(content, game, images, sw.ElapsedMilliseconds);
         }
         catch (Exception ex)
         {

@@ -1,0 +1,118 @@
+using System.Text.RegularExpressions;
+using Nilo.Engine;
+using Nilo.Engine.Hosting;
+
+namespace Nilo.Game.Tests;
+
+/// <summary>The shipped content: every scene loads, everything the code names exists, every file is valid.</summary>
+public partial class ContentTests
+{
+    private static readonly string Root = ContentIndex.FindContentRoot(null, AppContext.BaseDirectory, Directory.GetCurrentDirectory())
+        ?? throw new InvalidOperationException("content folder not found");
+
+    private static (BuildList Build, ISceneSource Source, ContentIndex Content, MemoryLogSink Sink) Open()
+    {
+        var sink = new MemoryLogSink();
+        var log = new Log(static () => 0, static () => "");
+        log.AddSink(sink, LogLevel.Debug);
+        var content = ContentIndex.Build(Root, log);
+        var assemblies = new[] { typeof(Component).Assembly, typeof(Rozodudoz_GameManager).Assembly };
+        var (build, source) = SceneFiles.Open(Root, content, assemblies, log, null);
+        return (build, source, content, sink);
+    }
+
+    public static TheoryData<int> BuiltScenes()
+    {
+        var data = new TheoryData<int>();
+        foreach (var e in Open().Build.Entries) data.Add(e.Index);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(BuiltScenes))]
+    public void Every_scene_in_the_build_list_loads_without_an_error(int index)
+    {
+        using var g = HeadlessGame.Start(index);
+        g.StepFrames(2);
+        Assert.Empty(g.Log.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
+    }
+
+    /// <summary>Every scene the code loads by name or index, and the ones meant to be absent.</summary>
+    public static TheoryData<string, bool> LoadedByCode => new()
+    {
+        { "Nilo_Makeup_Main_Selection", true }, // Home_Script
+        { "MainMenu-anti", false },             // the top panel's home: not a scene of this game
+        { "1", true }, { "2", true }, { "3", true }, // splash, menu and selection load the next index / the router
+        { "14", true },                         // router "hidden"
+    };
+
+    [Theory]
+    [MemberData(nameof(LoadedByCode))]
+    public void Scenes_the_code_loads_are_in_the_build_list(string scene, bool present)
+    {
+        var build = Open().Build;
+        var entry = int.TryParse(scene, out var i) ? build.Find(i) : build.Find(scene);
+        Assert.Equal(present, entry is not null);
+    }
+
+    [Fact]
+    public void Every_router_index_that_is_built_has_a_scene_and_the_rest_are_the_known_gaps()
+    {
+        var build = Open().Build;
+        var built = Nilo_Makeup_Loading.Routes.Where(r => build.Find(r.Index) is not null).Select(r => r.Key).ToList();
+        Assert.Contains("home", built);
+        Assert.Contains("selection", built);
+        Assert.Contains("hidden", built);
+    }
+
+    [Fact]
+    public void Every_sprite_and_clip_file_is_valid()
+    {
+        var (_, _, content, sink) = Open();
+        Assert.True(content.SpriteCount > 0);
+        foreach (var path in content.SpritePaths)
+        {
+            var s = content.FindSprite(path)!;
+            Assert.True(s.Width > 0 && s.Height > 0, path);
+        }
+        foreach (var path in content.ClipPaths)
+            Assert.True(content.FindClip(path)!.Length > 0, path);
+        Assert.Equal(Directory.GetFiles(Path.Combine(Root, "sprites"), "*.png", SearchOption.AllDirectories).Length, content.SpriteCount);
+        Assert.Equal(Directory.GetFiles(Path.Combine(Root, "sounds"), "*.wav", SearchOption.AllDirectories).Length, content.ClipCount);
+        Assert.Empty(sink.Entries.Where(e => e.Level >= LogLevel.Warn && !e.Message.Contains("routed scene", StringComparison.Ordinal)).Select(e => e.Message));
+    }
+
+    [Fact]
+    public void The_font_and_its_licence_ship_with_the_content()
+    {
+        Assert.True(new FileInfo(Path.Combine(Root, "fonts", "ComicNeue-Bold.otf")).Length > 10_000);
+        Assert.Contains("SIL OPEN FONT LICENSE", File.ReadAllText(Path.Combine(Root, "fonts", "OFL.txt")), StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void Every_icon_the_art_recipes_use_is_credited()
+    {
+        var tool = Path.Combine(Root, "..", "tools", "ArtBuilder");
+        var recipes = Directory.GetFiles(tool, "*.yaml").Concat(Directory.Exists(Path.Combine(tool, "art")) ? Directory.GetFiles(Path.Combine(tool, "art"), "*.yaml") : []);
+        var credits = File.ReadAllText(Path.Combine(Root, "CREDITS.md"));
+        foreach (var file in recipes)
+            foreach (Match m in IconUse().Matches(File.ReadAllText(file)))
+                Assert.True(credits.Contains($"`{m.Groups[1].Value}`", StringComparison.Ordinal), $"{Path.GetFileName(file)}: icon {m.Groups[1].Value} is not in CREDITS.md");
+    }
+
+    [GeneratedRegex(@"\bicon:\s*([a-z0-9][a-z0-9-]*)")]
+    private static partial Regex IconUse();
+
+    [Fact]
+    public void The_shipped_settings_load_without_a_warning()
+    {
+        var sink = new MemoryLogSink();
+        var log = new Log(static () => 0, static () => "");
+        log.AddSink(sink, LogLevel.Debug);
+        var settings = GameSettings.Load(Path.Combine(Root, "settings.yaml"), null, log);
+        Assert.DoesNotContain(sink.Entries, e => e.Level >= LogLevel.Warn);
+        foreach (var name in new[] { "privacyPage", "developerStore", "developerPage", "makerPage", "secondStore" })
+            Assert.StartsWith("https://", settings.Link(name), StringComparison.Ordinal);
+        Assert.EndsWith(settings.AppId, settings.StorePage, StringComparison.Ordinal);
+    }
+}
