@@ -89,8 +89,7 @@ internal sealed class DesktopApp
             else
             {
                 Raylib.InitAudioDevice();
-                audioDevice = true;
-                audio.DeviceReady = Raylib.IsAudioDeviceReady();
+                audioDevice = audio.DeviceReady = Raylib.IsAudioDeviceReady();
                 if (!audio.DeviceReady) log.Info("audio: no audio device; the game runs silent");
             }
             long windowMs = clock.ElapsedMilliseconds;
@@ -110,7 +109,13 @@ internal sealed class DesktopApp
 
             if (fixedFrames)
             {
-                for (int i = 1; i < options.Frames!.Value && !Raylib.WindowShouldClose(); i++) frames.Run(FixedFrameSeconds);
+                long loopStart = Stopwatch.GetTimestamp();
+                long allocStart = GC.GetAllocatedBytesForCurrentThread();
+                int ran = 1;
+                for (; ran < options.Frames!.Value && !Raylib.WindowShouldClose(); ran++) frames.Run(FixedFrameSeconds);
+                var took = Stopwatch.GetElapsedTime(loopStart);
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+                if (ran > 1) log.Debug($"frames: {ran - 1} after the first in {took.TotalMilliseconds:0} ms ({(ran - 1) / took.TotalSeconds:0} a second), {allocated / (ran - 1)} bytes allocated a frame");
                 if (options.Screenshot is { } path) SaveScreenshot(window, path, log);
                 return errors.Errors > 0 ? ExitErrorsLogged : ExitOk;
             }

@@ -27,11 +27,9 @@ internal sealed class FrameLoop
         loop.RunFrame(dt, input);
         audio?.Update();
         window.SetCursorVisible(game.Input.CursorVisible);
-        if (!game.Scenes.SwitchedThisFrame)
-        {
-            using (game.Enter()) builder.Build(game, list);
-            window.Render(list);
-        }
+        using (game.Enter()) builder.Build(game, list);
+        if (!game.Scenes.SwitchedThisFrame) window.Render(list);
+        else window.Textures.LoadMissing(list); // the new scene's images, on every core, while the old picture shows
         if (Raylib.IsWindowMinimized())
         {
             // Nothing is shown and swaps may not wait: do not spin.

@@ -40,6 +40,8 @@ internal static class GameStartup
             return null;
         }
 
+        // Settings are read beside the index, so their part of warming up the YAML reader overlaps the file scan.
+        var settingsTask = Task.Run(() => GameSettings.Load(Path.Combine(root, "settings.yaml"), options.Settings, log));
         var index = ContentIndex.Build(root, log);
         BuildList build;
         ISceneSource source;
@@ -57,7 +59,7 @@ internal static class GameStartup
             log.Error($"content: the build list in {root} names no scene");
             return null;
         }
-        var settings = GameSettings.Load(Path.Combine(root, "settings.yaml"), options.Settings, log);
+        var settings = settingsTask.Result;
         return new GameContent(root, index, build, source, settings);
     }
 
@@ -93,14 +95,16 @@ internal static class GameStartup
         return new SceneRef(null, scene);
     }
 
-    /// <summary>The preference store: in memory for fixed-frame runs unless a file is named.</summary>
+    /// <summary>
+    /// The preference store: --prefs; else in memory for a fixed-frame run (a smoke run never touches a
+    /// player's data); else prefs.json in --data-dir; else NILO_MAKEUP_PREFS or the XDG data folder.
+    /// </summary>
     public static IPrefStore Prefs(DesktopOptions options, Log log)
     {
         if (options.Prefs is { } explicitPath) return new FilePrefStore(explicitPath, log);
         if (options.Frames is not null) return new MemoryPrefStore { Log = log };
-        if (Environment.GetEnvironmentVariable("NILO_MAKEUP_PREFS") is { Length: > 0 } env) return new FilePrefStore(env, log);
         if (options.DataDir is { } dir) return new FilePrefStore(Path.Combine(dir, "prefs.json"), log);
-        return new FilePrefStore(FilePrefStore.DefaultPath(), log);
+        return new FilePrefStore(FilePrefStore.DefaultPath(), log); // NILO_MAKEUP_PREFS, else the XDG data folder
     }
 
     public static string LogFilePath(DesktopOptions options) =>

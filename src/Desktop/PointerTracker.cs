@@ -3,7 +3,10 @@ using Nilo.Engine;
 
 namespace Nilo.Desktop;
 
-/// <summary>What the window reports about the pointer this frame, in window pixels.</summary>
+/// <summary>
+/// What the window reports about the pointer this frame, in window pixels. Raylib keeps only the button
+/// state at each poll, so a press and release that both fall between two frames are not seen at all.
+/// </summary>
 internal readonly record struct RawPointer(Vector2 Mouse, bool AnyButton, bool Touching, Vector2 Touch, float Wheel, bool Focused);
 
 /// <summary>

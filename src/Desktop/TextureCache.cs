@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Nilo.Engine;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
@@ -28,9 +29,6 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     public TextureCache(Log log) => this.log = log;
-
-    public int SpriteTextureCount => sprites.Count;
-    public int PixelBufferTextureCount => buffers.Count;
 
     /// <summary>The sprite's texture; Id 0 when its file could not be loaded (warned once).</summary>
     public Texture2D Sprite(Sprite sprite)
@@ -79,10 +77,9 @@ internal sealed unsafe class TextureCache : IDisposable
             if (image.Data != null) Raylib.UnloadImage(image);
             return default;
         }
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         if (silhouette) MakeSilhouette(ref image);
-        // Mipmaps made on the CPU: the GPU's own generation is very slow on software GL, and the
-        // CPU resize weighs colour by alpha, so edges do not darken when sprites are drawn small.
-        Raylib.ImageMipmaps(ref image);
+        AddMipmaps(ref image);
         return image;
     }
 
@@ -118,14 +115,18 @@ internal sealed unsafe class TextureCache : IDisposable
     /// Decodes the sprites of a draw list in parallel (any thread; no GPU): the first frame of a scene
     /// then only uploads them.
     /// </summary>
-    public static Prefetched Prefetch(DrawList list)
+    public static Prefetched Prefetch(DrawList list, TextureCache? have = null)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var wanted = new List<Sprite>();
         foreach (var item in list.Items)
         {
-            if (item.Sprite is { FilePath.Length: > 0 } s && !item.Silhouette && seen.Add(Key(s))) wanted.Add(s);
+            if (item.Sprite is not { FilePath.Length: > 0 } s || item.Silhouette) continue;
+            var key = Key(s);
+            if (have is not null && have.sprites.ContainsKey(key)) continue;
+            if (seen.Add(key)) wanted.Add(s);
         }
+        if (wanted.Count == 0) return new Prefetched();
         var images = new Image[wanted.Count];
         Parallel.For(0, wanted.Count, i => images[i] = Decode(wanted[i].FilePath, silhouette: false));
         var result = new Prefetched();
@@ -133,6 +134,9 @@ internal sealed unsafe class TextureCache : IDisposable
             if (images[i].Data != null) result.Images.Add((wanted[i], images[i]));
         return result;
     }
+
+    /// <summary>Loads the list's sprites that have no texture yet, decoding them in parallel (main thread).</summary>
+    public void LoadMissing(DrawList list) => Adopt(Prefetch(list, this));
 
     /// <summary>Uploads prefetched images (main thread).</summary>
     public void Adopt(Prefetched prefetched)
@@ -156,7 +160,8 @@ internal sealed unsafe class TextureCache : IDisposable
         if (image.Data == null) return texture;
         try
         {
-            Raylib.ImageMipmaps(ref image);
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            AddMipmaps(ref image);
             var tex = Raylib.LoadTextureFromImage(image);
             if (tex.Id == 0) return texture;
             Raylib.UnloadTexture(texture);
@@ -170,10 +175,81 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
-    /// <summary>RGB set to white, alpha kept.</summary>
+    /// <summary>
+    /// Appends the mipmap chain down to 1 x 1 to an RGBA8 image, each level a 2 x 2 average with colour
+    /// weighted by alpha, so transparent pixels never darken an edge. Made here rather than on the GPU,
+    /// whose mipmap generation is very slow on software GL, and usable off the main thread.
+    /// </summary>
+    internal static void AddMipmaps(ref Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Mipmaps > 1) return;
+        int w = image.Width, h = image.Height;
+        long total = 0;
+        int levels = 0;
+        for (int lw = w, lh = h; ; lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2))
+        {
+            total += (long)lw * lh * 4;
+            levels++;
+            if (lw == 1 && lh == 1) break;
+        }
+        // Raylib frees image data with its own allocator, so the chain is allocated with it too.
+        byte* data = (byte*)Raylib.MemAlloc((uint)total);
+        long baseSize = (long)w * h * 4;
+        Buffer.MemoryCopy(image.Data, data, total, baseSize);
+        byte* src = data;
+        byte* dst = data + baseSize;
+        int sw = w, sh = h;
+        for (int l = 1; l < levels; l++)
+        {
+            int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
+            HalveLevel(src, sw, sh, dst, dw, dh);
+            src = dst;
+            dst += (long)dw * dh * 4;
+            sw = dw;
+            sh = dh;
+        }
+        Raylib.MemFree(image.Data);
+        image.Data = data;
+        image.Mipmaps = levels;
+    }
+
+    // Optimised at once: it runs on big images before tiered compilation would get to it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void HalveLevel(byte* src, int sw, int sh, byte* dst, int dw, int dh)
+    {
+        for (int y = 0; y < dh; y++)
+        {
+            byte* row0 = src + (long)Math.Min(2 * y, sh - 1) * sw * 4;
+            byte* row1 = src + (long)Math.Min(2 * y + 1, sh - 1) * sw * 4;
+            byte* o = dst + (long)y * dw * 4;
+            for (int x = 0; x < dw; x++, o += 4)
+            {
+                int x0 = Math.Min(2 * x, sw - 1) * 4, x1 = Math.Min(2 * x + 1, sw - 1) * 4;
+                byte* a = row0 + x0;
+                byte* b = row0 + x1;
+                byte* c = row1 + x0;
+                byte* d = row1 + x1;
+                int alpha = a[3] + b[3] + c[3] + d[3];
+                if (alpha == 0)
+                {
+                    o[0] = (byte)((a[0] + b[0] + c[0] + d[0] + 2) >> 2);
+                    o[1] = (byte)((a[1] + b[1] + c[1] + d[1] + 2) >> 2);
+                    o[2] = (byte)((a[2] + b[2] + c[2] + d[2] + 2) >> 2);
+                    o[3] = 0;
+                    continue;
+                }
+                int half = alpha >> 1;
+                o[0] = (byte)((a[0] * a[3] + b[0] * b[3] + c[0] * c[3] + d[0] * d[3] + half) / alpha);
+                o[1] = (byte)((a[1] * a[3] + b[1] * b[3] + c[1] * c[3] + d[1] * d[3] + half) / alpha);
+                o[2] = (byte)((a[2] * a[3] + b[2] * b[3] + c[2] * c[3] + d[2] * d[3] + half) / alpha);
+                o[3] = (byte)((alpha + 2) >> 2);
+            }
+        }
+    }
+
+    /// <summary>RGB set to white, alpha kept (the image is RGBA8).</summary>
     private static void MakeSilhouette(ref Image image)
     {
-        if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         var px = new Span<byte>(image.Data, image.Width * image.Height * 4);
         for (int i = 0; i < px.Length; i += 4)
         {

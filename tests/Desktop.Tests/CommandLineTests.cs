@@ -107,7 +107,6 @@ public sealed class PrefsChoiceTests
     [Fact]
     public void The_data_dir_holds_the_store_and_the_log()
     {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("NILO_MAKEUP_PREFS"))) return; // the variable wins over the folder
         var dir = Path.Combine(Path.GetTempPath(), "nilo-data-dir-" + Environment.ProcessId);
         var options = new DesktopOptions { DataDir = dir };
         var store = Assert.IsType<FilePrefStore>(GameStartup.Prefs(options, Log.Detached()));

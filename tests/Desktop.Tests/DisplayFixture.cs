@@ -102,5 +102,7 @@ public sealed class DisplayFixture : IDisposable
         work.CompleteAdding();
         thread.Join(TimeSpan.FromSeconds(10));
         work.Dispose();
+        try { Directory.Delete(TestSprites.Dir, recursive: true); }
+        catch (IOException) { }
     }
 }

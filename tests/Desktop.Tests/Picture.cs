@@ -80,7 +80,7 @@ public static class TestSprites
     public static readonly Rgb Pink = new(0xE0, 0x30, 0x80);
     public static readonly Rgb Blue = new(0x30, 0x60, 0xE0);
 
-    private static readonly string Dir = Path.Combine(Path.GetTempPath(), "nilo-desktop-tests-" + Environment.ProcessId);
+    internal static readonly string Dir = Path.Combine(Path.GetTempPath(), "nilo-desktop-tests-" + Environment.ProcessId);
 
     /// <summary>The fixture content folder copied beside the test assembly.</summary>
     public static string FixtureContent => Path.Combine(AppContext.BaseDirectory, "Fixtures", "content");

@@ -43,12 +43,18 @@ internal static class Executable
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
-    /// <summary>A fresh folder for one run's screenshot, log and store.</summary>
-    public static string TempDir()
+    /// <summary>A fresh folder for one run's screenshot, log and store, removed afterwards.</summary>
+    public sealed class TempDir : IDisposable
     {
-        var dir = Path.Combine(Path.GetTempPath(), "nilo-smoke-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        return dir;
+        public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "nilo-smoke-" + Guid.NewGuid().ToString("N"));
+
+        public TempDir() => Directory.CreateDirectory(Path);
+
+        public void Dispose()
+        {
+            try { Directory.Delete(Path, recursive: true); }
+            catch (IOException) { }
+        }
     }
 }
 
@@ -64,9 +70,9 @@ public sealed class SmokeTests(DisplayFixture display)
     [InlineData("1", "sand", "blue", 680, 220)]
     public void A_fixed_frame_run_exits_0_with_a_screenshot_of_the_scene(string? scene, string background, string sprite, int sx, int sy)
     {
-        var dir = Executable.TempDir();
-        var png = Path.Combine(dir, "shots", "out.png");
-        var args = new List<string> { "--content", TestSprites.FixtureContent, "--frames", "60", "--screenshot", png, "--data-dir", dir, "--hidden" };
+        using var dir = new Executable.TempDir();
+        var png = Path.Combine(dir.Path, "shots", "out.png");
+        var args = new List<string> { "--content", TestSprites.FixtureContent, "--frames", "60", "--screenshot", png, "--data-dir", dir.Path, "--hidden" };
         if (scene is not null) args.AddRange(["--scene", scene]);
 
         var run = Executable.Run(args);
@@ -82,16 +88,33 @@ public sealed class SmokeTests(DisplayFixture display)
         Assert.Equal(bg, pic.AtScreen(sx - 55, sy));
         Assert.Equal(bg, pic.AtScreen(sx, sy - 55));
         Assert.Equal(100 * 100, pic.Ink(bg, 2).Count); // not one colour: exactly the square differs
-        Assert.True(File.Exists(Path.Combine(dir, "nilo-makeup.log")), "the log goes to the data folder");
-        Assert.False(File.Exists(Path.Combine(dir, "prefs.json")), "a fixed-frame run keeps its preferences in memory");
+        Assert.True(File.Exists(Path.Combine(dir.Path, "nilo-makeup.log")), "the log goes to the data folder");
+        Assert.False(File.Exists(Path.Combine(dir.Path, "prefs.json")), "a fixed-frame run keeps its preferences in memory");
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("1")]
+    [InlineData("2")]
+    public void The_shipped_scenes_run_from_the_content_beside_the_executable(string scene)
+    {
+        using var dir = new Executable.TempDir();
+        var png = Path.Combine(dir.Path, "scene.png");
+        // No --content: the build copies content/ beside the executable, and that is where it is looked for first.
+        var run = Executable.Run(["--scene", scene, "--frames", "120", "--screenshot", png, "--data-dir", dir.Path, "--hidden"]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+
+        var pic = display.Run(() => Picture.Load(png));
+        Assert.True(pic.Ink(pic.At(pic.Width / 2, pic.Height / 2), 8).Count > pic.Width * pic.Height / 20, "the picture is (nearly) one colour");
+        Assert.True(pic.Ink(pic.At(0, 0), 8).Count > pic.Width * pic.Height / 20, "the picture is (nearly) one colour");
     }
 
     [Fact]
     public void The_window_size_option_letterboxes_the_screenshot()
     {
-        var dir = Executable.TempDir();
-        var png = Path.Combine(dir, "wide.png");
-        var run = Executable.Run(["--content", TestSprites.FixtureContent, "--frames", "3", "--screenshot", png, "--data-dir", dir, "--hidden", "--window", "1200x640"]);
+        using var dir = new Executable.TempDir();
+        var png = Path.Combine(dir.Path, "wide.png");
+        var run = Executable.Run(["--content", TestSprites.FixtureContent, "--frames", "3", "--screenshot", png, "--data-dir", dir.Path, "--hidden", "--window", "1200x640"]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
 
         var pic = display.Run(() => Picture.Load(png));
@@ -108,10 +131,10 @@ public sealed class SmokeTests(DisplayFixture display)
     [InlineData("--frames", "0")]
     public void A_start_up_failure_exits_1_with_a_reason(string option, string value)
     {
-        var dir = Executable.TempDir();
-        var args = new List<string> { "--content", TestSprites.FixtureContent, "--frames", "5", "--data-dir", dir, "--hidden" };
+        using var dir = new Executable.TempDir();
+        var args = new List<string> { "--content", TestSprites.FixtureContent, "--frames", "5", "--data-dir", dir.Path, "--hidden" };
         int at = args.IndexOf(option);
-        if (at >= 0) args[at + 1] = value == "no-such-folder" ? Path.Combine(dir, value) : value;
+        if (at >= 0) args[at + 1] = value == "no-such-folder" ? Path.Combine(dir.Path, value) : value;
         else args.AddRange([option, value]);
 
         var run = Executable.Run(args);
@@ -122,11 +145,11 @@ public sealed class SmokeTests(DisplayFixture display)
     [Fact]
     public void An_error_during_a_fixed_frame_run_exits_4()
     {
-        var dir = Executable.TempDir();
-        var blocker = Path.Combine(dir, "a-file");
+        using var dir = new Executable.TempDir();
+        var blocker = Path.Combine(dir.Path, "a-file");
         File.WriteAllText(blocker, "");
         // The screenshot's folder would have to be inside a file: writing it fails, and that is logged as an error.
-        var run = Executable.Run(["--content", TestSprites.FixtureContent, "--frames", "2", "--screenshot", Path.Combine(blocker, "out.png"), "--data-dir", dir, "--hidden"]);
+        var run = Executable.Run(["--content", TestSprites.FixtureContent, "--frames", "2", "--screenshot", Path.Combine(blocker, "out.png"), "--data-dir", dir.Path, "--hidden"]);
         Assert.Equal(4, run.ExitCode);
         Assert.Contains("screenshot", run.Stderr);
     }
