@@ -186,7 +186,7 @@ public sealed class ContentIndex
                 var field = (fieldNode as YamlScalarNode)?.Value;
                 if (field == "ppu")
                 {
-                    if (TryFloat(fieldValue, out var ppu) && ppu > 0) sprite.PixelsPerUnit = ppu;
+                    if (YamlValues.TryFloat(fieldValue, out var ppu) && ppu > 0) sprite.PixelsPerUnit = ppu;
                     else log.Warn($"content: {At(meta, fieldValue)}: ppu must be a number above 0");
                 }
                 else if (field == "pivot")
@@ -244,7 +244,7 @@ public sealed class ContentIndex
                         else log.Warn($"content: {At(file, value)}: blend must be alpha or additive");
                         break;
                     case "color":
-                        if (TryColor(value, out var color)) material.Color = color;
+                        if (YamlValues.TryColor(value, out var color)) material.Color = color;
                         else log.Warn($"content: {At(file, value)}: color must be \"#RRGGBBAA\"");
                         break;
                     default:
@@ -280,35 +280,14 @@ public sealed class ContentIndex
     private static string At(string file, YamlNode node) =>
         string.Create(CultureInfo.InvariantCulture, $"{file}:{node.Start.Line}:{node.Start.Column}");
 
-    private static bool TryFloat(YamlNode node, out float value)
-    {
-        value = 0;
-        return node is YamlScalarNode { Style: ScalarStyle.Plain } s
-            && float.TryParse(s.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out value)
-            && float.IsFinite(value);
-    }
 
     private static bool TryVector2(YamlNode node, out Vector2 value)
     {
         value = default;
         if (node is not YamlSequenceNode { Children.Count: 2 } seq) return false;
-        if (!TryFloat(seq.Children[0], out var x) || !TryFloat(seq.Children[1], out var y)) return false;
+        if (!YamlValues.TryFloat(seq.Children[0], out var x) || !YamlValues.TryFloat(seq.Children[1], out var y)) return false;
         value = new Vector2(x, y);
         return true;
     }
 
-    /// <summary>"#RRGGBB", "#RRGGBBAA" or [r, g, b, a] in 0..1 (4.2).</summary>
-    private static bool TryColor(YamlNode node, out Color color)
-    {
-        color = Color.White;
-        if (node is YamlScalarNode s) return Color.TryParseHex(s.Value, out color);
-        if (node is not YamlSequenceNode { Children.Count: 3 or 4 } seq) return false;
-        Span<float> c = [1, 1, 1, 1];
-        for (int i = 0; i < seq.Children.Count; i++)
-        {
-            if (!TryFloat(seq.Children[i], out c[i]) || c[i] < 0 || c[i] > 1) return false;
-        }
-        color = new Color(c[0], c[1], c[2], c[3]);
-        return true;
-    }
 }

@@ -182,7 +182,7 @@ public sealed class ParticlePresets
         if (type == typeof(float))
         {
             expected = "a finite number";
-            if (!TryFloat(node, out var f)) return false;
+            if (!YamlValues.TryFloat(node, out var f)) return false;
             value = f;
             return true;
         }
@@ -224,14 +224,14 @@ public sealed class ParticlePresets
         {
             expected = "[x, y]";
             if (node is not YamlSequenceNode { Children.Count: 2 } seq
-                || !TryFloat(seq.Children[0], out var x) || !TryFloat(seq.Children[1], out var y)) return false;
+                || !YamlValues.TryFloat(seq.Children[0], out var x) || !YamlValues.TryFloat(seq.Children[1], out var y)) return false;
             value = new Vector2(x, y);
             return true;
         }
         if (type == typeof(Color))
         {
             expected = "\"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a] in 0..1";
-            if (!TryColor(node, out var c)) return false;
+            if (!YamlValues.TryColor(node, out var c)) return false;
             value = c;
             return true;
         }
@@ -262,7 +262,7 @@ public sealed class ParticlePresets
             switch ((k as YamlScalarNode)?.Value?.ToLowerInvariant())
             {
                 case "time":
-                    if (!TryFloat(v, out var t) || t < 0) return false;
+                    if (!YamlValues.TryFloat(v, out var t) || t < 0) return false;
                     burst.Time = t;
                     haveTime = true;
                     break;
@@ -279,25 +279,5 @@ public sealed class ParticlePresets
         return haveTime && haveCount;
     }
 
-    private static bool TryFloat(YamlNode node, out float value)
-    {
-        value = 0;
-        return node is YamlScalarNode { Style: ScalarStyle.Plain } s
-            && float.TryParse(s.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out value)
-            && float.IsFinite(value);
-    }
 
-    private static bool TryColor(YamlNode node, out Color color)
-    {
-        color = Color.White;
-        if (node is YamlScalarNode s) return Color.TryParseHex(s.Value, out color);
-        if (node is not YamlSequenceNode { Children.Count: 3 or 4 } seq) return false;
-        Span<float> c = [1, 1, 1, 1];
-        for (int i = 0; i < seq.Children.Count; i++)
-        {
-            if (!TryFloat(seq.Children[i], out c[i]) || c[i] < 0 || c[i] > 1) return false;
-        }
-        color = new Color(c[0], c[1], c[2], c[3]);
-        return true;
-    }
 }

@@ -1,5 +1,12 @@
 namespace Nilo.Game;
 
+/// <summary>The pointer's world point through the main camera at a given depth.</summary>
+internal static class DragPointer
+{
+    public static Vector3 World(Component c, float depth) =>
+        c.Game.ScreenToWorld(new Vector3(c.Game.Input.Position.X, c.Game.Input.Position.Y, depth));
+}
+
 /// <summary>Follows the pointer while pressed and snaps back to where the press began.</summary>
 public sealed class Drag : Component
 {
@@ -13,8 +20,7 @@ public sealed class Drag : Component
 
     protected override void OnStart() => Game.Input.MultiTouch = false;
 
-    private Vector3 PointerWorld() =>
-        Game.ScreenToWorld(new Vector3(Game.Input.Position.X, Game.Input.Position.Y, screenPoint.Z));
+    private Vector3 PointerWorld() => DragPointer.World(this, screenPoint.Z);
 
     protected override void OnPointerDown()
     {
@@ -50,8 +56,7 @@ public sealed class DragSelection : Component
 
     protected override void OnStart() => Game.Input.MultiTouch = false;
 
-    private Vector3 PointerWorld() =>
-        Game.ScreenToWorld(new Vector3(Game.Input.Position.X, Game.Input.Position.Y, screenPoint.Z));
+    private Vector3 PointerWorld() => DragPointer.World(this, screenPoint.Z);
 
     protected override void OnPointerDown()
     {
