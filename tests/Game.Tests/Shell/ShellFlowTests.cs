@@ -77,9 +77,9 @@ public class ShellFlowTests
 
     public static TheoryData<string, string, int?> Modes => new()
     {
-        { "Makeup_Button", "makeup", null },      // 11: not built yet
-        { "Making_Button", "making", null },      // 4
-        { "Kitchen_Button", "kitchen", null },    // 13
+        { "Makeup_Button", "makeup", 11 },
+        { "Making_Button", "making", 4 },
+        { "Kitchen_Button", "kitchen", null },    // 13: not built yet
         { "Hidden_Button", "hidden", 14 },
         { "Coloring_Button", "coloring", null },  // 15
     };
