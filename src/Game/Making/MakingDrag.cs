@@ -8,11 +8,7 @@ namespace Nilo.Game;
 internal static class MakingDrag
 {
     /// <summary>The pointer's world point at the component's depth (screenPoint z, never written, so 0).</summary>
-    public static Vector3 PointerWorld(Component drag, Vector3 screenPoint)
-    {
-        var p = drag.Game.Input.Position;
-        return drag.Game.ScreenToWorld(new Vector3(p.X, p.Y, screenPoint.Z));
-    }
+    public static Vector3 PointerWorld(Component drag, Vector3 screenPoint) => DragPointer.World(drag, screenPoint.Z);
 
     /// <summary>Offset, cursor, the down event, the press position; then the table's press handling.</summary>
     public static void Press(Component drag, Vector3 screenPoint, ref Vector3 offset, ref Vector3 pos, Action? down, MakingGame? game)

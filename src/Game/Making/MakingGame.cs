@@ -382,6 +382,9 @@ internal sealed class MakingGame
             case Act.ClearFlag: flags[op.Text] = false; return;
             case Act.Run: StartNamed(op.Text, item); return;
             case Act.Interstitial: Game.Ads.ShowInterstitial(); return;
+            case Act.Hint when op.HintTween is { } ht:
+                if (Resolve(op.Name, item) is { } target) StartHint(target, ht);
+                return;
             case Act.ShowIndicator or Act.HideIndicator or Act.Hint:
                 {
                     var row = Table.ItemNamed(Fill(op.Name));
@@ -478,11 +481,13 @@ internal sealed class MakingGame
     /// <summary>The item's endless yo-yo hint; a tween still running under the same id is killed first.</summary>
     private void StartHint(Item row)
     {
-        var ind = Game.Find(row.Indicator);
-        if (ind is null) return;
-        var h = row.Hint;
+        if (Game.Find(row.Indicator) is { } ind) StartHint(ind, row.Hint);
+    }
+
+    private void StartHint(SceneObject target, Hint h)
+    {
         if (Game.Tweens.IsTweening(h.Id)) Game.Tweens.Kill(h.Id);
-        var t = ind.Transform;
+        var t = target.Transform;
         var tween = h.Kind switch
         {
             HintKind.LocalY => t.TweenLocalY(h.Target.Y, h.Time),

@@ -4,6 +4,13 @@ namespace Nilo.Game;
 // blush-on, eye shadow) are one game told five times: `MakingGame` runs it, `MakingDrag` handles the
 // drag components, and each game gives one `MakingSteps` value in a file of its own (LipstickSteps.cs).
 //
+// Adding a game: write its table (NameSteps.cs, as LipstickSteps.cs is), then its controller and drag
+// component as thin shells like Lipstick_Making_Script and Lipstick_Making_Drag: the controller builds one
+// MakingGame with the table, its drag component type and its stirred transforms (`() => obj`, `() => obj2`),
+// exposes the game's field names as properties over it (`a`, `spoon_helper`, `color_name`, a drop flag such
+// as `bowl_helper` over Flag/SetFlag), and its scene-bound handlers call ColourButton, PressButton and End;
+// the drag component calls MakingDrag with its controller's MakingGame found by type. Nothing else changes.
+//
 // How a table reads:
 // - A sequence is a list of steps; `Step(wait, ops...)` waits `wait` seconds, then does its ops in order
 //   (a wait of 0 acts at once, within the same frame). A "wait before" column is the first
@@ -39,6 +46,8 @@ internal sealed record Op(Act Act, string Name = "")
     public string[]? Colours { get; init; }
     /// <summary>With <see cref="Colours"/>: act for every colour but those.</summary>
     public bool ExceptColours { get; init; }
+    /// <summary>For <see cref="Act.Hint"/> on an object that is not an item row (the blush-on door hands).</summary>
+    public Hint? HintTween { get; init; }
 
     public Op Only(params string[] colours) => this with { Colours = colours, ExceptColours = false };
     public Op Except(params string[] colours) => this with { Colours = colours, ExceptColours = true };
@@ -227,6 +236,8 @@ internal static class Steps
     public static Op HideIndicator(string item) => new(Act.HideIndicator, item);
     /// <summary>Start the item's hint tween as its row gives it (a running tween of that id is killed first).</summary>
     public static Op Hint(string item) => new(Act.Hint, item);
+    /// <summary>Start a hint tween on any object (a running tween of that id is killed first).</summary>
+    public static Op Hint(string name, Hint hint) => new(Act.Hint, name) { HintTween = hint };
     public static Op PlayHint(string id) => new(Act.PlayHint, id);
     public static Op PauseHint(string id) => new(Act.PauseHint, id);
     public static Op KillHint(string id) => new(Act.KillHint, id);

@@ -227,3 +227,45 @@ public class MakingSkeletonTests
         foreach (var n in names) Assert.True(g.Find(n) is not null, n);
     }
 }
+
+/// <summary>A table other than the lipstick's runs on the same mechanism without changing it.</summary>
+public class MakingTableShapeTests
+{
+    [Fact]
+    public void A_small_table_with_a_rotation_hint_a_flag_chosen_drop_and_an_after_wait_interstitial_runs()
+    {
+        using var g = LipstickDriver.Start();
+        g.StepFrames(1);
+        var box = new DropBox(-1, 1, -1, 1);
+        var far = new DropBox(2, 3, 2, 3);
+        var table = new MakingSteps
+        {
+            Game = "fixture",
+            SceneStart =
+            [
+                Steps.Step(0, Steps.Hint("Glycerine_Ind", new Hint("hand_ind", HintKind.Rotation, new Vector3(0, 0, 40))), Steps.SetFlag("near")),
+            ],
+            Items =
+            [
+                new("Oil_Bottle", ItemKind.Ingredient, new Hint("ob_ind", HintKind.LocalY, new Vector3(0, 0.5f, 0)),
+                    [new Drop(far, "far_drop", When: "near", WhenSet: false), new Drop(box, "near_drop", When: "near")]),
+            ],
+            Handlers = new() { ["near_drop"] = [Steps.Run("after")], ["far_drop"] = [] },
+            Sequences = new() { ["after"] = [Steps.Step(0.5, Steps.Interstitial)] },
+            Stirrings = [],
+            Next = new EndRoute(Load: 2),
+            Home = new EndRoute(Load: 2),
+        };
+        var owner = g.Controller();
+        MakingGame? m = null;
+        g.In(_ => { m = new MakingGame(owner, table, typeof(Lipstick_Making_Drag)); m.Begin(); });
+        g.Step(0.2);
+        Assert.True(g.Game.Tweens.IsTweening("hand_ind"));
+        Assert.NotEqual(0f, g.Find("Glycerine_Ind")!.Transform.LocalEuler.Z);
+        Assert.Equal("near_drop", m!.CurrentDrop(table.Items[0])!.Handler);
+        int ads = g.Ads.Count(AdKind.Interstitial);
+        g.In(_ => m.Handle("near_drop", g.Find("Oil_Bottle")));
+        g.Step(0.6);
+        Assert.Equal(ads + 1, g.Ads.Count(AdKind.Interstitial));
+    }
+}
