@@ -44,6 +44,9 @@ public partial class ContentTests
         { "MainMenu-anti", false },             // the top panel's home: not a scene of this game
         { "1", true }, { "2", true }, { "3", true }, // splash, menu and selection load the next index / the router
         { "14", true },                         // router "hidden"
+        { "4", true }, { "5", true },           // router "making"; the making games' Next
+        { "6", true }, { "7", true }, { "8", true }, { "9", true }, { "10", true }, // the router's making keys
+        { "11", true }, { "12", true },         // router "makeup", "dressup"
     };
 
     [Theory]

@@ -188,6 +188,7 @@ public class NailPolishTests
         NailsDriver.Choose(g, "Red");
         Assert.True(g.Game.Tweens.IsTweening("red_ind4"));
         NailsDriver.Choose(g, "Green");
+        int tweens = g.Game.Tweens.Count;
         Assert.False(g.Game.Tweens.IsTweening("red_ind4"));
         Assert.NotNull(g.Find("Red_Bottle")!.Get<Nail_Polish_Drag>()); // it keeps its component while away
         Assert.Equal(new Vector3(-6.16f, -1.23f, 0), g.Find("Red_Bottle")!.Transform.Position);
@@ -195,6 +196,7 @@ public class NailPolishTests
         NailsDriver.Choose(g, "Green"); // back again: still one component each
         Assert.Single(g.Find("Red_Bottle")!.GetAll<Nail_Polish_Drag>());
         Assert.Single(g.Find("Green_Bottle")!.GetAll<Nail_Polish_Drag>());
+        Assert.Equal(tweens, g.Game.Tweens.Count); // no second hint under one id
 
         g.Tap("Pink_Button");
         g.Step(0.35); // pink is on its way in; a newer press supersedes it
@@ -245,6 +247,7 @@ public class NailPolishTests
         Assert.False(g.Get<ToolkitButton>("Jar_Cap")!.Enabled); // not before the jar has arrived
         NailsDriver.UpToTheCap(g, "Pink");
         for (int i = 0; i < presses; i++) g.Tap("Jar_Cap");
+        Assert.Equal(presses - 1, g.Log.Count(e => e.Message.Contains("'jar_cap_btn' was pressed already", StringComparison.Ordinal)));
         g.Step(0.8);
         Assert.False(g.Get<ToolkitButton>("Jar_Cap")!.Enabled);
         Assert.Equal(new Vector3(1.19f, -0.206f, 0), g.Find("Jar_Cap")!.Transform.LocalPosition);
