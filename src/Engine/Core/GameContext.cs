@@ -141,8 +141,16 @@ public sealed partial class GameContext
         return null;
     }
 
-    /// <summary>The first camera in scene order.</summary>
-    public Camera? MainCamera => FindComponent<Camera>();
+    /// <summary>The first camera in scene order; without one the view is centred at zoom 1.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            var cam = FindComponent<Camera>();
+            if (cam is null) Log.MissOnce("camera", "the scene has none; using the default view");
+            return cam;
+        }
+    }
 
     public Vector3 ScreenToWorld(Vector3 screen)
     {
