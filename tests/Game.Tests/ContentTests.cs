@@ -47,6 +47,7 @@ public partial class ContentTests
         { "4", true }, { "5", true },           // router "making"; the making games' Next
         { "6", true }, { "7", true }, { "8", true }, { "9", true }, { "10", true }, // the router's making keys
         { "11", true }, { "12", true },         // router "makeup", "dressup"
+        { "13", true }, { "15", true },         // router "kitchen", "coloring": stand-ins for now
     };
 
     [Theory]

@@ -79,9 +79,9 @@ public class ShellFlowTests
     {
         { "Makeup_Button", "makeup", 11 },
         { "Making_Button", "making", 4 },
-        { "Kitchen_Button", "kitchen", null },    // 13: not built yet
+        { "Kitchen_Button", "kitchen", 13 },      // a stand-in until the kitchen is built
         { "Hidden_Button", "hidden", 14 },
-        { "Coloring_Button", "coloring", null },  // 15
+        { "Coloring_Button", "coloring", 15 },    // a stand-in until the colouring book is built
     };
 
     [Theory]
@@ -145,10 +145,13 @@ public class ShellFlowTests
         Assert.Equal(2, g.ActiveScene.Index);
     }
 
-    [Fact]
-    public void The_hidden_object_stand_in_goes_home_to_the_selection_screen()
+    [Theory]
+    [InlineData(13)]
+    [InlineData(14)]
+    [InlineData(15)]
+    public void The_stand_in_screens_go_home_to_the_selection_screen(int index)
     {
-        using var g = GameHost.Start(14);
+        using var g = GameHost.Start(index);
         g.StepFrames(1);
         g.Tap("Home_Button");
         Assert.Equal(1, g.Ads.Count(AdKind.Interstitial));
