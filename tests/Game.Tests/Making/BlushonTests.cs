@@ -184,12 +184,7 @@ public class BlushonTests
         Assert.Equal(ads + 1, g.Ads.Count(AdKind.Interstitial));
         Assert.Equal(0, prefs.GetInt("eyelash1"));
         g.Step(0.2);
-        Assert.Equal(1, prefs.GetInt("eyelash1"));
-        Assert.Equal("eyeshade", g.State().making_name);
-        Assert.Equal(5, g.ActiveScene.Index);
-        g.StepFrames(2);
-        Assert.True(g.Find("EyeShade_Rack")!.ActiveSelf);
-        Assert.Empty(g.Problems().Where(e => !e.Message.Contains("Bg_Sound1", StringComparison.Ordinal)).Select(e => e.Message));
+        g.AssertMarketFor(prefs, "eyelash1", "eyeshade", "EyeShade_Rack");
     }
 
     [Fact]

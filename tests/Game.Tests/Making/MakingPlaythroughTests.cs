@@ -93,13 +93,8 @@ public class MakingPlaythroughTests
 
         g.Tap("Next_Button");
         g.Step(0.2);
-        Assert.Equal(1, prefs.GetInt("mascara1"));
-        Assert.Equal("mascara", g.State().making_name);
-        Assert.Equal(5, g.ActiveScene.Index);
         Assert.Equal(0, g.Ads.Count(AdKind.Interstitial) - 1); // only the router's
-        g.StepFrames(2);
-        Assert.True(g.Find("Mascara_Rack")!.ActiveSelf);
-        Assert.Empty(g.Problems().Where(e => !e.Message.Contains("Bg_Sound1", StringComparison.Ordinal)).Select(e => e.Message));
+        g.AssertMarketFor(prefs, "mascara1", "mascara", "Mascara_Rack");
     }
 
     [Fact]

@@ -127,12 +127,7 @@ public class MascaraTests
         g.Tap("Next_Button");
         g.Step(0.2);
         Assert.Equal(ads + 1, g.Ads.Count(AdKind.Interstitial));
-        Assert.Equal(1, prefs.GetInt("nailpaint1"));
-        Assert.Equal("nails", g.State().making_name);
-        Assert.Equal(5, g.ActiveScene.Index);
-        g.StepFrames(2);
-        Assert.True(g.Find("Nails_Rack")!.ActiveSelf);
-        Assert.Empty(g.Problems().Where(e => !e.Message.Contains("Bg_Sound1", StringComparison.Ordinal)).Select(e => e.Message));
+        g.AssertMarketFor(prefs, "nailpaint1", "nails", "Nails_Rack");
     }
 
     [Fact]

@@ -125,12 +125,7 @@ public class NailPolishTests
         g.Tap("Next_Button");
         g.Step(0.2);
         Assert.Equal(ads + 1, g.Ads.Count(AdKind.Interstitial));
-        Assert.Equal(1, prefs.GetInt("blushon1"));
-        Assert.Equal("blushon", g.State().making_name);
-        Assert.Equal(5, g.ActiveScene.Index);
-        g.StepFrames(2);
-        Assert.True(g.Find("Blushon_Rack")!.ActiveSelf);
-        Assert.Empty(g.Problems().Where(e => !e.Message.Contains("Bg_Sound1", StringComparison.Ordinal)).Select(e => e.Message));
+        g.AssertMarketFor(prefs, "blushon1", "blushon", "Blushon_Rack");
     }
 
     [Fact]
