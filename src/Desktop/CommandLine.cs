@@ -69,6 +69,9 @@ internal static class CommandLine
                 value = args[++i];
             }
             if (value.Length == 0) return Fail($"{name} needs a value", out error);
+            // "--scene --frames 10" forgot the scene: the next option is never taken as a value.
+            if (value.StartsWith("--", StringComparison.Ordinal))
+                return Fail($"{name} needs a value, not the option '{value}'", out error);
 
             switch (name)
             {

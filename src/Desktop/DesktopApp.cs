@@ -10,7 +10,6 @@ namespace Nilo.Desktop;
 /// <summary>The executable: window, frame loop, drawing, pointer, audio and exit codes.</summary>
 internal sealed class DesktopApp
 {
-    public const string NoDisplayMessage = "nilo-makeup needs an X display (DISPLAY is not set)";
     public const string Title = "Nilo Makeup";
     public const int MinWidth = 480, MinHeight = 320;
     public const double FixedFrameSeconds = 1.0 / 60, MaxFrameSeconds = 0.1;
@@ -24,19 +23,12 @@ internal sealed class DesktopApp
 
     public static int Run(string[] args)
     {
-        // Opening a window without a display kills the process in native code, past any catch.
-        bool help = args.Contains("--help") || args.Contains("-h");
-        if (!help && NeedsXDisplay() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.Error.WriteLine(NoDisplayMessage);
-            return ExitNoDisplay;
-        }
-
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
 
+        // A wrong argument is a usage error whatever the display.
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine("nilo-makeup: " + error);
@@ -48,11 +40,13 @@ internal sealed class DesktopApp
             Console.WriteLine(CommandLine.Usage);
             return ExitOk;
         }
+        if (DisplayProbe.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return ExitNoDisplay;
+        }
         return new DesktopApp(options).RunGame();
     }
-
-    /// <summary>Windows and macOS have no DISPLAY variable; everywhere else the window goes through X.</summary>
-    internal static bool NeedsXDisplay() => !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS();
 
     private int RunGame()
     {

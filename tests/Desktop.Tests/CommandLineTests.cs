@@ -49,6 +49,8 @@ public sealed class CommandLineTests
     [InlineData("WIDTHxHEIGHT", "--window", "0x640")]
     [InlineData("needs --frames", "--screenshot", "out.png")]
     [InlineData("takes no value", "--hidden=yes")]
+    [InlineData("not the option '--frames'", "--scene", "--frames", "10")]
+    [InlineData("not the option '--x.png'", "--frames", "1", "--screenshot=--x.png")]
     public void Mistakes_are_refused_with_a_reason(string reason, params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));

@@ -158,12 +158,33 @@ public sealed class SmokeTests(DisplayFixture display)
 /// <summary>Needs no display: that is the point.</summary>
 public sealed class NoDisplayTests
 {
-    [Fact]
-    public void Without_a_display_it_exits_2_with_a_message()
+    [Theory]
+    // DISPLAY (null: unset), the exit code, and what the one line on the terminal says
+    [InlineData(null, 2, "nilo-makeup needs an X display (DISPLAY is not set)")]
+    [InlineData(":9999", 2, "nilo-makeup cannot open the X display ':9999'")]
+    [InlineData("garbage", 2, "nilo-makeup cannot open the X display 'garbage'")]
+    public void A_display_that_cannot_be_opened_exits_2_with_one_line(string? display, int code, string message)
     {
-        if (!DesktopApp.NeedsXDisplay()) return; // Windows and macOS have no DISPLAY to miss
-        var run = Executable.Run(["--content", TestSprites.FixtureContent, "--frames", "1"], env => env.Remove("DISPLAY"));
-        Assert.Equal(2, run.ExitCode);
-        Assert.Equal("nilo-makeup needs an X display (DISPLAY is not set)", run.Stderr.Trim());
+        if (!DisplayProbe.NeedsXDisplay()) return; // Windows and macOS have no DISPLAY to miss
+        var run = Executable.Run(["--content", TestSprites.FixtureContent, "--frames", "1"], env =>
+        {
+            if (display is null) env.Remove("DISPLAY");
+            else env["DISPLAY"] = display;
+        });
+        Assert.Equal(code, run.ExitCode);
+        Assert.StartsWith(message, run.Stderr, StringComparison.Ordinal);
+        Assert.Single(run.Stderr.Trim().Split('\n'));
+    }
+
+    [Fact]
+    public void The_command_line_is_read_before_the_display()
+    {
+        var run = Executable.Run(["--scene", "--frames", "10"], env => env["DISPLAY"] = ":9999");
+        Assert.Equal(1, run.ExitCode);
+        Assert.StartsWith("nilo-makeup: --scene needs a value, not the option '--frames'", run.Stderr, StringComparison.Ordinal);
+
+        var help = Executable.Run(["--help"], env => env.Remove("DISPLAY"));
+        Assert.Equal(0, help.ExitCode);
+        Assert.StartsWith("usage: nilo-makeup", help.Stdout, StringComparison.Ordinal);
     }
 }
