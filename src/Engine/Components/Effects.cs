@@ -36,3 +36,12 @@ public sealed class ShineEffect : Component
         return -Width + (float)(tau / Period) * (1 + 2 * Width);
     }
 }
+
+/// <summary>
+/// Shows the sprite only up to another object along the sprite's own x, as a mask that slides over
+/// it would: a loading bar fills exactly as far as its mask has moved, and nothing before it starts.
+/// </summary>
+public sealed class RevealMask : Component
+{
+    [SceneField] public SceneObject? Mask { get; set; }
+}

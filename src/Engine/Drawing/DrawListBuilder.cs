@@ -88,6 +88,15 @@ public sealed class DrawListBuilder
         float u0 = sr.FlipX ? 1 : 0, u1 = sr.FlipX ? 0 : 1;
         float vb = sr.FlipY ? 0 : 1, vt = sr.FlipY ? 1 : 0; // v = 0 is the image top
         item.UV0 = new(u0, vb); item.UV1 = new(u1, vb); item.UV2 = new(u1, vt); item.UV3 = new(u0, vt);
+        if (o.Get<RevealMask>() is { Enabled: true, Mask: { IsAlive: true } mask })
+        {
+            // The mask's place in the sprite's own x, as a share of its width.
+            if (!Matrix4x4.Invert(m, out var toLocal)) return;
+            float local = Vector3.Transform(mask.Transform.Position, toLocal).X;
+            float shown = Math.Clamp((local - x0) / (x1 - x0), 0, 1);
+            if (shown <= 0) return;
+            item = Crop(item, 0, shown);
+        }
         list.Add(item);
 
         if (o.Get<ShineEffect>() is { } shine && shine.Enabled) EmitShine(list, item, shine);
@@ -98,16 +107,23 @@ public sealed class DrawListBuilder
         float c = shine.BandCentre(), half = shine.Width / 2;
         float a = Math.Clamp(c - half, 0, 1), b = Math.Clamp(c + half, 0, 1);
         if (b <= a) return;
-        static Vector2 L(Vector2 p, Vector2 q, float t) => p + (q - p) * t;
-        var band = baseItem;
+        var band = Crop(baseItem, a, b);
         band.Silhouette = true;
         band.Blend = BlendMode.Additive;
         band.Color = new Color(1, 1, 1, shine.Intensity * baseItem.Color.A);
-        band.P0 = L(baseItem.P0, baseItem.P1, a); band.P1 = L(baseItem.P0, baseItem.P1, b);
-        band.P2 = L(baseItem.P3, baseItem.P2, b); band.P3 = L(baseItem.P3, baseItem.P2, a);
-        band.UV0 = L(baseItem.UV0, baseItem.UV1, a); band.UV1 = L(baseItem.UV0, baseItem.UV1, b);
-        band.UV2 = L(baseItem.UV3, baseItem.UV2, b); band.UV3 = L(baseItem.UV3, baseItem.UV2, a);
         list.Add(band);
+    }
+
+    /// <summary>The part of a quad between shares a and b of its width (0 left edge, 1 right edge).</summary>
+    private static DrawItem Crop(DrawItem q, float a, float b)
+    {
+        static Vector2 L(Vector2 p, Vector2 r, float t) => p + (r - p) * t;
+        var c = q;
+        c.P0 = L(q.P0, q.P1, a); c.P1 = L(q.P0, q.P1, b);
+        c.P2 = L(q.P3, q.P2, b); c.P3 = L(q.P3, q.P2, a);
+        c.UV0 = L(q.UV0, q.UV1, a); c.UV1 = L(q.UV0, q.UV1, b);
+        c.UV2 = L(q.UV3, q.UV2, b); c.UV3 = L(q.UV3, q.UV2, a);
+        return c;
     }
 
     private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
