@@ -1,3 +1,4 @@
+using static Nilo.Game.MakingOps;
 using static Nilo.Game.Steps;
 
 namespace Nilo.Game;

@@ -4,9 +4,10 @@ namespace Nilo.Game;
 /// The mechanism the five making games share, built once: item arrivals, presses, drops and misses,
 /// pour sequences, the colour choice, stirring counted in strokes, the jar phase and the end buttons.
 /// A making controller (such as <see cref="Lipstick_Making_Script"/>) owns one and hands it its step
-/// table; every sequence it starts belongs to that controller, so they all end with the scene.
+/// table; every sequence it starts belongs to that controller, so they all end with the scene. It is the
+/// table's step runner, and the making ops (<see cref="MakingOp"/>) act on it.
 /// </summary>
-internal sealed class MakingGame
+internal sealed class MakingGame : StepRunner
 {
     /// <summary>The count, flags and wobble of one stirring.</summary>
     internal sealed class StirState
@@ -19,7 +20,6 @@ internal sealed class MakingGame
 
     public const float Threshold = 0.4f;
 
-    private readonly Component owner;
     private readonly Type dragType;
     private readonly Func<Transform?>[] stirred;
     private readonly StirState[] stirs;
@@ -29,8 +29,8 @@ internal sealed class MakingGame
 
     /// <param name="stirred">The stirred transform of each stirring (the controller's `obj`, `obj2`), read each frame.</param>
     public MakingGame(Component owner, MakingSteps table, Type dragType, params Func<Transform?>[] stirred)
+        : base(owner, table.Game, table.Sequences)
     {
-        this.owner = owner;
         Table = table;
         this.dragType = dragType;
         this.stirred = stirred;
@@ -39,7 +39,6 @@ internal sealed class MakingGame
     }
 
     public MakingSteps Table { get; }
-    private GameContext Game => owner.Game;
 
     /// <summary>Position of the stirred transform at the last counted stroke; one value for every stirring.</summary>
     public Vector3 LastPos { get; set; }
@@ -58,7 +57,7 @@ internal sealed class MakingGame
     // ---- scene start, strokes -------------------------------------------------------------------
 
     /// <summary>The scene start: the table's start rows, once.</summary>
-    public void Begin() => owner.StartSequence(Run(Table.SceneStart, null));
+    public void Begin() => Start(Table.SceneStart);
 
     /// <summary>Each frame: for every stirring whose flag is set, one stroke at most.</summary>
     public void CountStrokes()
@@ -93,9 +92,8 @@ internal sealed class MakingGame
             Game.Destroy(spoon.Get(dragType));
             Game.Destroy(spoon.Get<BoxCollider>());
         }
-        owner.StopSound(row.Sound);
-        WinSound();
-        Game.Find("Complete_Particle")?.Get<ParticleSystem>()?.Play();
+        Owner.StopSound(row.Sound);
+        StepWin();
         Do(row.ExtraEnd, null);
         StartNamed(row.Then, null);
     }
@@ -123,7 +121,7 @@ internal sealed class MakingGame
     /// <summary>After the drag component's common press steps: the sound and what the item's row says.</summary>
     public void Press(SceneObject item)
     {
-        owner.PlaySound("Down_Sound");
+        Owner.PlaySound("Down_Sound");
         if (Table.ItemNamed(item.Name) is { } row)
         {
             Game.Tweens.Pause(row.Hint.Id);
@@ -135,7 +133,7 @@ internal sealed class MakingGame
         if (k >= 0)
         {
             var st = Table.Stirrings[k];
-            owner.PlaySound(st.Sound);
+            Owner.PlaySound(st.Sound);
             var ind = Game.Find(st.Indicator);
             if (ind?.Get<SpriteRenderer>() is { } r) r.Enabled = false;
             Game.Tweens.Pause(st.HintId);
@@ -171,11 +169,11 @@ internal sealed class MakingGame
         int k = Table.StirringOf(item.Name);
         if (k < 0) return;
         var st = Table.Stirrings[k];
-        owner.StopSound(st.Sound);
+        Owner.StopSound(st.Sound);
         if (st.SnapsBack) item.Transform.Position = pressPosition;
         if (Game.Find(st.Indicator)?.Get<SpriteRenderer>() is { } r) r.Enabled = true;
         if (st.ReleasePlaysHint) Game.Tweens.Play(st.HintId);
-        owner.PlaySound("Up_Sound");
+        Owner.PlaySound("Up_Sound");
     }
 
     /// <summary>The drop the item's release is tested against now (a flag may choose among several).</summary>
@@ -198,7 +196,7 @@ internal sealed class MakingGame
     private void Missed(Item row, SceneObject item, Vector3 pressPosition)
     {
         item.Transform.Position = pressPosition;
-        owner.PlaySound("Up_Sound");
+        Owner.PlaySound("Up_Sound");
         Game.Tweens.Play(row.Hint.Id);
         ShowIndicator(row, true);
         Do(row.MissExtras, item);
@@ -228,7 +226,7 @@ internal sealed class MakingGame
             return;
         }
         colourRun?.Stop();
-        colourRun = owner.StartSequence(ChooseColour(c, Table.ColourChoice));
+        colourRun = Owner.StartSequence(ChooseColour(c, Table.ColourChoice));
     }
 
     private IEnumerator<Wait> ChooseColour(Colour c, ColourChoice choice)
@@ -289,11 +287,11 @@ internal sealed class MakingGame
             Game.Log.Debug($"{Table.Game}: '{name}' was pressed already");
             return;
         }
-        owner.StartSequence(Run(b.Steps, null));
+        Start(b.Steps);
     }
 
     /// <summary>Next or Home.</summary>
-    public void End(EndRoute route) => owner.StartSequence(EndSteps(route));
+    public void End(EndRoute route) => Owner.StartSequence(EndSteps(route));
 
     private IEnumerator<Wait> EndSteps(EndRoute r)
     {
@@ -307,159 +305,39 @@ internal sealed class MakingGame
         Game.Scenes.Load(r.Load);
     }
 
-    public void WinSound() => owner.PlayNumbered("Win_Sound");
+    public void WinSound() => Owner.PlayNumbered("Win_Sound");
 
-    private void Entry() => owner.StartSequence(EntrySteps());
+    private void Entry() => MakingOps.Entry.Apply(this, null);
 
-    private IEnumerator<Wait> EntrySteps()
-    {
-        yield return Wait.Seconds(0.15);
-        owner.PlaySound("Entry");
-    }
-
-    // ---- the interpreter ------------------------------------------------------------------------
-
-    public void StartNamed(string name, SceneObject? item)
-    {
-        if (Table.Sequences.TryGetValue(name, out var steps)) owner.StartSequence(Run(steps, item));
-        else Game.Log.Debug($"{Table.Game}: no sequence '{name}'");
-    }
-
-    private IEnumerator<Wait> Run(Step[] steps, SceneObject? item)
-    {
-        foreach (var s in steps)
-        {
-            if (s.Wait > 0) yield return Wait.Seconds(s.Wait);
-            Do(s.Ops, item);
-        }
-    }
-
-    private void Do(Op[] ops, SceneObject? item)
-    {
-        foreach (var op in ops) Do(op, item);
-    }
+    // ---- what the making ops do ----------------------------------------------------------------
 
     /// <summary>"{C}" becomes the chosen colour.</summary>
-    public string Fill(string text) => text.Contains("{C}", StringComparison.Ordinal) ? text.Replace("{C}", ColourName ?? "", StringComparison.Ordinal) : text;
+    public override string Fill(string text) => text.Contains("{C}", StringComparison.Ordinal) ? text.Replace("{C}", ColourName ?? "", StringComparison.Ordinal) : text;
 
-    /// <summary>"Name", "Name/2" (child 2), "@" (the item), "@/3"; null when any part is missing.</summary>
-    public SceneObject? Resolve(string name, SceneObject? item)
+    /// <summary>The item row of that name ("{C}" filled); a missing one is logged.</summary>
+    public Item? Row(string item)
     {
-        name = Fill(name);
-        var parts = name.Split('/');
-        SceneObject? o = parts[0] == "@" ? item : Game.Find(parts[0]);
-        for (int i = 1; i < parts.Length && o is not null; i++)
-            o = int.TryParse(parts[i], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) ? o.GetChild(n) : null;
-        return o is { IsAlive: true } ? o : null;
+        var row = Table.ItemNamed(Fill(item));
+        if (row is null) Game.Log.Debug($"{Table.Game}: no item row '{item}'");
+        return row;
     }
 
-    private bool Applies(Op op)
+    /// <summary>A win sound and "Complete_Particle" in the same frame.</summary>
+    public void StepWin()
     {
-        if (op.Colours is null) return true;
-        bool listed = Array.IndexOf(op.Colours, ColourName) >= 0;
-        return listed != op.ExceptColours;
+        WinSound();
+        Game.Find("Complete_Particle")?.Get<ParticleSystem>()?.Play();
     }
 
-    private void Do(Op op, SceneObject? item)
+    /// <summary>The mixture wobble of stirring <paramref name="k"/>, unless it runs already.</summary>
+    public void StartWobble(int k)
     {
-        if (!Applies(op)) return;
-        switch (op.Act)
-        {
-            case Act.Entry: Entry(); return;
-            case Act.StepWin: WinSound(); Game.Find("Complete_Particle")?.Get<ParticleSystem>()?.Play(); return;
-            case Act.WinSound: WinSound(); return;
-            case Act.PlayHint: Game.Tweens.Play(op.Name); return;
-            case Act.PauseHint: Game.Tweens.Pause(op.Name); return;
-            case Act.KillHint: Game.Tweens.Kill(op.Name); return;
-            case Act.StartStirring: stirs[(int)op.V.X].Stirring = true; return;
-            case Act.Wobble:
-                {
-                    var st = stirs[(int)op.V.X];
-                    if (st.Wobble is not { IsRunning: true }) st.Wobble = owner.StartSequence(MixtureAnim((int)op.V.X));
-                    return;
-                }
-            case Act.SetFlag: flags[op.Text] = true; return;
-            case Act.ClearFlag: flags[op.Text] = false; return;
-            case Act.Run: StartNamed(op.Text, item); return;
-            case Act.Interstitial: Game.Ads.ShowInterstitial(); return;
-            case Act.Hint when op.HintTween is { } ht:
-                if (Resolve(op.Name, item) is { } target) StartHint(target, ht);
-                return;
-            case Act.ShowIndicator or Act.HideIndicator or Act.Hint:
-                {
-                    var row = Table.ItemNamed(Fill(op.Name));
-                    if (row is null) { Game.Log.Debug($"{Table.Game}: no item row '{op.Name}'"); return; }
-                    if (op.Act == Act.Hint) StartHint(row);
-                    else ShowIndicator(row, op.Act == Act.ShowIndicator);
-                    return;
-                }
-        }
-
-        var o = Resolve(op.Name, item);
-        if (o is null) return;
-        var t = o.Transform;
-        switch (op.Act)
-        {
-            case Act.PlayIfSilent:
-                if (o.Get<AudioSource>() is { IsPlaying: false } music) music.Play();
-                break;
-            case Act.PlaySound: o.Get<AudioSource>()?.Play(); break;
-            case Act.StopSound: o.Get<AudioSource>()?.Stop(); break;
-            case Act.PlayParticle: o.Get<ParticleSystem>()?.Play(); break;
-            case Act.StopParticle: o.Get<ParticleSystem>()?.Stop(); break;
-            case Act.Move: t.TweenLocalPosition(op.V, op.Time).SetEase(op.Ease); break;
-            case Act.MoveX: t.TweenLocalX(op.V.X, op.Time).SetEase(op.Ease); break;
-            case Act.MoveY: t.TweenLocalY(op.V.Y, op.Time).SetEase(op.Ease); break;
-            case Act.SetLocal: t.LocalPosition = op.V; break;
-            case Act.Scale: t.TweenLocalScale(op.V, op.Time).SetEase(op.Ease); break;
-            case Act.ScaleY: t.TweenScaleY(op.V.Y, op.Time).SetEase(op.Ease); break;
-            case Act.Rotate: t.TweenLocalEuler(op.V, op.Time).SetEase(op.Ease); break;
-            case Act.Pose:
-                t.TweenLocalPosition(new Vector3(op.V.X, op.V.Y, 0), op.Time);
-                t.TweenLocalEuler(new Vector3(0, 0, op.V.Z), op.Time);
-                break;
-            case Act.Fade:
-                if (o.Get<SpriteRenderer>() is { } fr) fr.TweenAlpha(op.V.X, op.Time);
-                break;
-            case Act.Sprite:
-                if (o.Get<SpriteRenderer>() is { } sr && Game.Resources.LoadSprite(Fill(op.Text)) is { } sprite) sr.Sprite = sprite;
-                break;
-            case Act.ParticleMaterial:
-                if (o.Get<ParticleSystem>() is { } ps) ps.Material = Game.Resources.LoadMaterial(Fill(op.Text));
-                break;
-            case Act.Show or Act.Hide:
-                if (o.Get<SpriteRenderer>() is { } vr) vr.Enabled = op.Act == Act.Show;
-                break;
-            case Act.Order:
-                if (o.Get<SpriteRenderer>() is { } or) or.Order = (int)op.V.X;
-                break;
-            case Act.Flip:
-                if (o.Get<SpriteRenderer>() is { } xr) xr.FlipX = op.V.X != 0;
-                break;
-            case Act.AddDrag: AddDrag(o); break;
-            case Act.ButtonOn or Act.ButtonOff:
-                if (o.Get<ToolkitButton>() is { } b) b.Enabled = op.Act == Act.ButtonOn;
-                break;
-            case Act.ButtonMessage:
-                if (o.Get<ToolkitButton>() is { } mb) mb.Message = op.Text;
-                break;
-            case Act.ShineOn:
-                if (o.Get<ShineEffect>() is { } shine) shine.Enabled = true;
-                else o.Add<ShineEffect>();
-                break;
-            case Act.ShineOff: Game.Destroy(o.Get<ShineEffect>()); break;
-            case Act.BlinkOn:
-                if (o.Get<BlinkAnimation>() is { } blink) blink.Enabled = true;
-                break;
-            case Act.BlinkOff: Game.Destroy(o.Get<BlinkAnimation>()); break;
-            default:
-                Game.Log.Debug($"{Table.Game}: op {op.Act} has no meaning here");
-                break;
-        }
+        var st = stirs[k];
+        if (st.Wobble is not { IsRunning: true }) st.Wobble = Owner.StartSequence(MixtureAnim(k));
     }
 
     /// <summary>Gives the object the game's drag component unless it has one: never two on one item.</summary>
-    private void AddDrag(SceneObject? o)
+    public void AddDrag(SceneObject? o)
     {
         if (o is null || !o.IsAlive || o.Get(dragType) is not null) return;
         o.Add(dragType);
@@ -469,7 +347,7 @@ internal sealed class MakingGame
         o?.Transform.TweenLocalPosition(to, time).SetEase(ease);
 
     /// <summary>The indicator's own sprite and its listed children, shown or hidden together.</summary>
-    private void ShowIndicator(Item row, bool on)
+    public void ShowIndicator(Item row, bool on)
     {
         var ind = Game.Find(row.Indicator);
         if (ind is null) return;
@@ -479,21 +357,8 @@ internal sealed class MakingGame
     }
 
     /// <summary>The item's endless yo-yo hint; a tween still running under the same id is killed first.</summary>
-    private void StartHint(Item row)
+    public void StartHint(Item row)
     {
         if (Game.Find(row.Indicator) is { } ind) StartHint(ind, row.Hint);
-    }
-
-    private void StartHint(SceneObject target, Hint h)
-    {
-        if (Game.Tweens.IsTweening(h.Id)) Game.Tweens.Kill(h.Id);
-        var t = target.Transform;
-        var tween = h.Kind switch
-        {
-            HintKind.LocalY => t.TweenLocalY(h.Target.Y, h.Time),
-            HintKind.Local => t.TweenLocalPosition(h.Target, h.Time),
-            _ => t.TweenLocalEuler(h.Target, h.Time),
-        };
-        tween.SetLoops(-1, LoopType.Yoyo).SetId(h.Id);
     }
 }

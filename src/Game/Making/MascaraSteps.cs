@@ -1,3 +1,4 @@
+using static Nilo.Game.MakingOps;
 using static Nilo.Game.Steps;
 
 namespace Nilo.Game;
@@ -29,11 +30,11 @@ internal static class MascaraSteps
     /// <summary>Pulse up and down, pour (layers grow or shrink over 2.5 s), win, tilt back, leave right, then what is next.</summary>
     private static Step[] Pour(float up, float down, string particle, string? sound, string[] grow, string[] shrink, Step[] next)
     {
-        var pour = new List<Op> { Scale("@", down, 0.1), Particle(particle) };
+        var pour = new List<StepOp> { Scale("@", down, 0.1), Particle(particle) };
         if (sound is not null) pour.Add(Play(sound));
         foreach (var l in grow) pour.Add(Scale(l, 1, 2.5));
         foreach (var l in shrink) pour.Add(Scale(l, 0, 2.5));
-        var stop = new List<Op> { StopParticle(particle) };
+        var stop = new List<StepOp> { StopParticle(particle) };
         if (sound is not null) stop.Add(Stop(sound));
         stop.Add(StepWin);
         return
@@ -61,7 +62,7 @@ internal static class MascaraSteps
         Step(0.3, AddDrag(spoon), StartStirring(stirring)),
     ];
 
-    private static Op[] FadeAll(string[] layers, float alpha, params Op[] more) =>
+    private static StepOp[] FadeAll(string[] layers, float alpha, params StepOp[] more) =>
         [.. layers.Select(l => Fade(l, alpha)), .. more];
 
     public static readonly MakingSteps Table = new()

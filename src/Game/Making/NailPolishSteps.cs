@@ -1,3 +1,4 @@
+using static Nilo.Game.MakingOps;
 using static Nilo.Game.Steps;
 
 namespace Nilo.Game;
@@ -33,7 +34,7 @@ internal static class NailPolishSteps
     /// <summary>Pulse, pour (a growing layer if it has one), win, tilt back, leave right, then what is next.</summary>
     private static Step[] Pour(string particle, string sound, string? layer, params Step[] next)
     {
-        Op[] pour = layer is null
+        StepOp[] pour = layer is null
             ? [Scale("@", 1, 0.1), Particle(particle), Play(sound)]
             : [Scale("@", 1, 0.1), Particle(particle), Play(sound), Scale(layer, 1, 2.5)];
         return
@@ -53,7 +54,7 @@ internal static class NailPolishSteps
         Step(0.3, ShowIndicator(item), Hint(item), AddDrag(item)),
     ];
 
-    private static Op[] FadeAll(float alpha, params Op[] more) => [.. Layers.Select(l => Fade(l, alpha)), .. more];
+    private static StepOp[] FadeAll(float alpha, params StepOp[] more) => [.. Layers.Select(l => Fade(l, alpha)), .. more];
 
     public static readonly MakingSteps Table = new()
     {

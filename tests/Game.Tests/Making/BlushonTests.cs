@@ -389,34 +389,3 @@ public class BlushonTests
         MakingTableChecks.ObjectsExist(g, BlushonSteps.Table, "Oven_Door", "Oven_Light", "Hand1", "Hand2", "Swipe_Manager");
     }
 }
-
-/// <summary>Checks that a game's table and its scene agree.</summary>
-internal static class MakingTableChecks
-{
-    public static void ResourcesExist(HeadlessGame g, MakingSteps table, string[] colours)
-    {
-        var res = g.Game.Resources;
-        foreach (var op in table.AllOps())
-        {
-            if (op.Act is not (Act.Sprite or Act.ParticleMaterial)) continue;
-            foreach (var colour in colours)
-            {
-                var path = op.Text.Replace("{C}", colour, StringComparison.Ordinal);
-                object? found = op.Act == Act.Sprite ? res.LoadSprite(path) : res.LoadMaterial(path);
-                Assert.True(found is not null, $"{op.Act} {path}");
-            }
-        }
-    }
-
-    public static void ObjectsExist(HeadlessGame g, MakingSteps table, params string[] more)
-    {
-        var names = new HashSet<string>(more, StringComparer.Ordinal) { "Down_Sound", "Up_Sound", "Entry", "Complete_Particle", "Win_Sound1", "Win_Sound5" };
-        foreach (var op in table.AllOps())
-            if (op.Name.Length > 0 && op.Name[0] != '@' && op.Act is not (Act.PlayHint or Act.PauseHint or Act.KillHint))
-                names.Add(op.Name.Split('/')[0]);
-        foreach (var i in table.Items) { names.Add(i.Name); names.Add(i.Indicator); }
-        foreach (var s in table.Stirrings) { names.Add(s.Spoon); names.Add(s.Sound); names.Add(s.Indicator); }
-        names.Remove("Bg_Sound1"); // kept by the first scene; absent when a test starts here
-        foreach (var n in names) Assert.True(g.Find(n) is not null, n);
-    }
-}

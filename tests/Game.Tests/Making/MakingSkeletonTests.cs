@@ -195,36 +195,11 @@ public class MakingSkeletonTests
     }
 
     [Fact]
-    public void The_lipstick_table_names_only_resources_that_exist()
+    public void Every_resource_path_and_object_the_lipstick_table_names_exists()
     {
         using var g = LipstickDriver.Start();
-        var res = g.Game.Resources;
-        foreach (var op in LipstickSteps.Table.AllOps())
-        {
-            if (op.Act is not (Act.Sprite or Act.ParticleMaterial)) continue;
-            foreach (var colour in LipstickSteps.Colours)
-            {
-                var path = op.Text.Replace("{C}", colour, StringComparison.Ordinal);
-                object? found = op.Act == Act.Sprite ? res.LoadSprite(path) : res.LoadMaterial(path);
-                Assert.True(found is not null, $"{op.Act} {path}");
-            }
-        }
-    }
-
-    [Fact]
-    public void Every_object_the_lipstick_table_names_is_in_the_scene()
-    {
-        using var g = LipstickDriver.Start();
-        var t = LipstickSteps.Table;
-        // The objects the mechanism itself finds by name in every game.
-        var names = new HashSet<string>(StringComparer.Ordinal) { "Down_Sound", "Up_Sound", "Entry", "Complete_Particle", "Win_Sound1", "Win_Sound5" };
-        foreach (var op in t.AllOps())
-            if (op.Name.Length > 0 && op.Name[0] != '@' && op.Act is not (Act.PlayHint or Act.PauseHint or Act.KillHint))
-                names.Add(op.Name.Split('/')[0]);
-        foreach (var i in t.Items) { names.Add(i.Name); names.Add(i.Indicator); }
-        foreach (var s in t.Stirrings) { names.Add(s.Spoon); names.Add(s.Sound); names.Add(s.Indicator); }
-        names.Remove("Bg_Sound1"); // kept by the first scene; absent when a test starts here
-        foreach (var n in names) Assert.True(g.Find(n) is not null, n);
+        MakingTableChecks.ResourcesExist(g, LipstickSteps.Table, LipstickSteps.Colours);
+        MakingTableChecks.ObjectsExist(g, LipstickSteps.Table);
     }
 }
 
@@ -243,7 +218,7 @@ public class MakingTableShapeTests
             Game = "fixture",
             SceneStart =
             [
-                Steps.Step(0, Steps.Hint("Glycerine_Ind", new Hint("hand_ind", HintKind.Rotation, new Vector3(0, 0, 40))), Steps.SetFlag("near")),
+                Steps.Step(0, Steps.Hint("Glycerine_Ind", new Hint("hand_ind", HintKind.Rotation, new Vector3(0, 0, 40))), MakingOps.SetFlag("near")),
             ],
             Items =
             [

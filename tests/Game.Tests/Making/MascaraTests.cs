@@ -209,19 +209,8 @@ public class MascaraTests
     public void The_mascara_table_names_only_objects_and_resources_the_scene_and_content_have()
     {
         using var g = MascaraDriver.Start();
-        var t = MascaraSteps.Table;
-        var res = g.Game.Resources;
-        var names = new HashSet<string>(StringComparer.Ordinal) { "Down_Sound", "Up_Sound", "Entry", "Complete_Particle", "Win_Sound1", "Win_Sound5" };
-        foreach (var op in t.AllOps())
-        {
-            if (op.Act == Act.Sprite) Assert.True(res.LoadSprite(op.Text) is not null, op.Text);
-            if (op.Name.Length > 0 && op.Name[0] != '@' && op.Act is not (Act.PlayHint or Act.PauseHint or Act.KillHint))
-                names.Add(op.Name.Split('/')[0]);
-        }
-        foreach (var i in t.Items) { names.Add(i.Name); names.Add(i.Indicator); }
-        foreach (var s in t.Stirrings) { names.Add(s.Spoon); names.Add(s.Sound); names.Add(s.Indicator); }
-        names.Remove("Bg_Sound1"); // kept by the first scene; absent when a test starts here
-        foreach (var n in names) Assert.True(g.Find(n) is not null, n);
+        MakingTableChecks.ResourcesExist(g, MascaraSteps.Table);
+        MakingTableChecks.ObjectsExist(g, MascaraSteps.Table);
         Assert.Same(g.Find("Spoon")!.Transform, g.Mascara().obj);
         Assert.Same(g.Find("Spoon2")!.Transform, g.Mascara().obj2);
     }

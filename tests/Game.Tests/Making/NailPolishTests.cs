@@ -270,28 +270,9 @@ public class NailPolishTests
     public void The_nail_polish_table_names_only_objects_and_resources_the_scene_and_content_have()
     {
         using var g = NailsDriver.Start();
-        var t = NailPolishSteps.Table;
-        var res = g.Game.Resources;
-        var names = new HashSet<string>(StringComparer.Ordinal) { "Down_Sound", "Up_Sound", "Entry", "Complete_Particle", "Win_Sound1", "Win_Sound5" };
-        foreach (var op in t.AllOps())
-        {
-            foreach (var colour in NailPolishSteps.Colours)
-            {
-                var path = op.Text.Replace("{C}", colour, StringComparison.Ordinal);
-                if (op.Act == Act.Sprite) Assert.True(res.LoadSprite(path) is not null, path);
-                if (op.Act == Act.ParticleMaterial) Assert.True(res.LoadMaterial(path) is not null, path);
-            }
-            if (op.Name.Length > 0 && op.Name[0] != '@' && op.Act is not (Act.PlayHint or Act.PauseHint or Act.KillHint))
-                names.Add(op.Name.Split('/')[0]);
-        }
-        foreach (var i in t.Items) { names.Add(i.Name); names.Add(i.Indicator); }
-        foreach (var s in t.Stirrings) { names.Add(s.Spoon); names.Add(s.Sound); names.Add(s.Indicator); }
+        MakingTableChecks.ResourcesExist(g, NailPolishSteps.Table, NailPolishSteps.Colours);
+        MakingTableChecks.ObjectsExist(g, NailPolishSteps.Table, [.. NailPolishSteps.Colours.Select(c => c + "_Button")]);
         foreach (var colour in NailPolishSteps.Colours)
-        {
-            names.Add(colour + "_Button");
             for (int k = 1; k <= 3; k++) Assert.NotNull(g.Find(colour + "_Bottle")!.GetChild(k));
-        }
-        names.Remove("Bg_Sound1");
-        foreach (var n in names) Assert.True(g.Find(n) is not null, n);
     }
 }
