@@ -17,7 +17,8 @@ internal sealed record DesktopOptions
     public string? Content { get; init; }
     /// <summary>Holds the preference store and the log file instead of the XDG folders.</summary>
     public string? DataDir { get; init; }
-    public LogLevel LogLevel { get; init; } = LogLevel.Info;
+    /// <summary>The terminal's lowest level; the log file takes every level.</summary>
+    public LogLevel LogLevel { get; init; } = LogLevel.Warn;
     public (int Width, int Height)? Window { get; init; }
     /// <summary>Opens the window hidden (tests and smoke runs on a desktop).</summary>
     public bool Hidden { get; init; }

@@ -60,7 +60,8 @@ internal sealed class DesktopApp
 
         bool fixedFrames = options.Frames is not null;
         var audio = fixedFrames ? null : new RaylibAudioOut(log);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeOutput.KeepTerminal();
+        NativeOutput.RouteRaylib(log, verbose: options.LogLevel == LogLevel.Debug);
         // The content and the first scene are built on another thread while the window opens: each
         // takes a good part of the start-up time on its own.
         var building = Task.Run(() => BuildGame(audio, log, sinks));
@@ -70,22 +71,22 @@ internal sealed class DesktopApp
         try
         {
             var first = options.Window ?? GameSettings.Defaults(log).Window;
-            window = Window.Open(first.Width, first.Height, vsync: !fixedFrames, log);
+            using (NativeOutput.Capture(log))
+            {
+                window = Window.Open(first.Width, first.Height, vsync: !fixedFrames, log);
+                if (window is not null && audio is not null)
+                {
+                    Raylib.InitAudioDevice();
+                    audioDevice = audio.DeviceReady = Raylib.IsAudioDeviceReady();
+                }
+            }
             if (window is null)
             {
                 building.Wait();
                 return ExitStartup;
             }
-            if (audio is null)
-            {
-                log.Info("audio: off for a fixed-frame run");
-            }
-            else
-            {
-                Raylib.InitAudioDevice();
-                audioDevice = audio.DeviceReady = Raylib.IsAudioDeviceReady();
-                if (!audio.DeviceReady) log.Info("audio: no audio device; the game runs silent");
-            }
+            if (audio is null) log.Info("audio: off for a fixed-frame run");
+            else if (!audio.DeviceReady) log.Warn("audio: no sound device found; the game plays without sound");
             long windowMs = clock.ElapsedMilliseconds;
 
             var built = building.Result;
@@ -135,10 +136,13 @@ internal sealed class DesktopApp
         }
         finally
         {
-            window?.Dispose();
-            audio?.Dispose();
-            if (audioDevice) Raylib.CloseAudioDevice();
-            if (window is not null) Raylib.CloseWindow();
+            using (NativeOutput.Capture(log))
+            {
+                window?.Dispose();
+                audio?.Dispose();
+                if (audioDevice) Raylib.CloseAudioDevice();
+                if (window is not null) Raylib.CloseWindow();
+            }
         }
     }
 

@@ -25,7 +25,7 @@ public sealed class CommandLineTests
     {
         Assert.True(CommandLine.TryParse([], out var o, out _));
         Assert.Equal(new DesktopOptions(), o);
-        Assert.Equal(LogLevel.Info, o.LogLevel);
+        Assert.Equal(LogLevel.Warn, o.LogLevel); // information lines go to the log file only
     }
 
     [Theory]

@@ -20,6 +20,13 @@ internal static class Executable
 
     public static Result Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? env = null)
     {
+        using var running = Start(args, env);
+        return running.Wait();
+    }
+
+    /// <summary>Starts the game with its output captured; <see cref="Running.Wait"/> collects it.</summary>
+    public static Running Start(IEnumerable<string> args, Action<IDictionary<string, string?>>? env = null)
+    {
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -31,16 +38,39 @@ internal static class Executable
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment.Remove("NILO_MAKEUP_PREFS");
         env?.Invoke(info.Environment);
-        using var p = Process.Start(info)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        // A safety net against a hung window, not a timing check.
-        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+        return new Running(Process.Start(info)!);
+    }
+
+    public sealed class Running : IDisposable
+    {
+        private readonly Task<string> stdout, stderr;
+
+        public Running(Process process)
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("nilo-makeup did not exit:\n" + stderr.Result);
+            Process = process;
+            stdout = process.StandardOutput.ReadToEndAsync();
+            stderr = process.StandardError.ReadToEndAsync();
         }
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+
+        public Process Process { get; }
+
+        public Result Wait()
+        {
+            // A safety net against a hung window, not a timing check.
+            if (!Process.WaitForExit(TimeSpan.FromMinutes(2)))
+            {
+                Process.Kill(entireProcessTree: true);
+                throw new TimeoutException("nilo-makeup did not exit:\n" + stderr.Result);
+            }
+            return new Result(Process.ExitCode, stdout.Result, stderr.Result);
+        }
+
+        public void Dispose()
+        {
+            try { if (!Process.HasExited) Process.Kill(entireProcessTree: true); }
+            catch (InvalidOperationException) { }
+            Process.Dispose();
+        }
     }
 
     /// <summary>A fresh folder for one run's screenshot, log and store, removed afterwards.</summary>

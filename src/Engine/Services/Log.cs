@@ -134,6 +134,14 @@ public sealed class Log
         return string.Create(CultureInfo.InvariantCulture, $"{level} f{e.Frame} [{e.Scene}] {e.Message}");
     }
 
+    /// <summary>The terminal's form of <see cref="Format"/>: one line; a stack or a list stays in the log file.</summary>
+    public static string FormatOneLine(in LogEntry e)
+    {
+        var line = Format(e);
+        int cut = line.IndexOf('\n', StringComparison.Ordinal);
+        return cut < 0 ? line : line[..cut].TrimEnd('\r') + " (details in the log file)";
+    }
+
     /// <summary>Renders a string for a log line: control characters as \uXXXX, long text cut.</summary>
     public static string Quote(string? text, int max = 200)
     {

@@ -33,12 +33,12 @@ public sealed class MemoryLogSink : ILogSink
     }
 }
 
-/// <summary>Writes <see cref="Log.Format"/> lines to the current standard error.</summary>
+/// <summary>Writes one <see cref="Log.FormatOneLine"/> line per entry to the current standard error.</summary>
 public sealed class StderrLogSink : ILogSink
 {
     public void Write(in LogEntry entry)
     {
-        try { Console.Error.WriteLine(Log.Format(entry)); }
+        try { Console.Error.WriteLine(Log.FormatOneLine(entry)); }
         catch { /* nothing left to tell */ }
     }
 }
