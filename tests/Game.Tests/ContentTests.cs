@@ -37,36 +37,37 @@ public partial class ContentTests
         Assert.Empty(g.Log.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
     }
 
-    /// <summary>Every scene the code loads by name or index, and the ones meant to be absent.</summary>
-    public static TheoryData<string, bool> LoadedByCode => new()
-    {
-        { "Nilo_Makeup_Main_Selection", true }, // Home_Script
-        { "MainMenu-anti", false },             // the top panel's home: not a scene of this game
-        { "1", true }, { "2", true }, { "3", true }, // splash, menu and selection load the next index / the router
-        { "14", true },                         // router "hidden"
-        { "4", true }, { "5", true },           // router "making"; the making games' Next
-        { "6", true }, { "7", true }, { "8", true }, { "9", true }, { "10", true }, // the router's making keys
-        { "11", true }, { "12", true },         // router "makeup", "dressup"
-        { "13", true }, { "15", true },         // router "kitchen", "coloring": stand-ins for now
-    };
+    private static IEnumerable<T> Constants<T>(Type table) =>
+        table.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(T)).Select(f => (T)f.GetRawConstantValue()!);
 
-    [Theory]
-    [MemberData(nameof(LoadedByCode))]
-    public void Scenes_the_code_loads_are_in_the_build_list(string scene, bool present)
+    /// <summary>Scene names of the table that are not in the build list, and why.</summary>
+    private static readonly HashSet<string> AbsentByName =
+    [
+        SceneName.TopPanelHome, // not a scene of this game: the top panel's home loads nothing
+        // The kitchen's own scenes, until they are built.
+        SceneName.KitchenMenu, SceneName.KitchenPicker, SceneName.KitchenLoading,
+        SceneName.BurgerKitchen, SceneName.PizzaKitchen, SceneName.FishKitchen, SceneName.DonutKitchen,
+    ];
+
+    [Fact]
+    public void Every_build_index_and_scene_name_of_the_route_table_is_in_the_build_list()
     {
         var build = Open().Build;
-        var entry = int.TryParse(scene, out var i) ? build.Find(i) : build.Find(scene);
-        Assert.Equal(present, entry is not null);
+        foreach (var index in Constants<int>(typeof(BuildIndex)))
+            Assert.True(build.Find(index) is not null, $"build index {index}");
+        foreach (var name in Constants<string>(typeof(SceneName)))
+            Assert.True(build.Find(name) is not null != AbsentByName.Contains(name), name);
     }
 
     [Fact]
-    public void Every_router_index_that_is_built_has_a_scene_and_the_rest_are_the_known_gaps()
+    public void Every_routing_key_has_a_router_row_whose_scene_is_built()
     {
         var build = Open().Build;
-        var built = Nilo_Makeup_Loading.Routes.Where(r => build.Find(r.Index) is not null).Select(r => r.Key).ToList();
-        Assert.Contains("home", built);
-        Assert.Contains("selection", built);
-        Assert.Contains("hidden", built);
+        var keys = Constants<string>(typeof(RoutingKey)).ToList();
+        Assert.Equal(keys.Order(StringComparer.Ordinal), Routes.Router.Select(r => r.Key).Order(StringComparer.Ordinal));
+        foreach (var (key, index) in Routes.Router)
+            Assert.True(build.Find(index) is not null, key);
     }
 
     [Fact]

@@ -27,7 +27,7 @@ internal sealed class CategoryPanels
         foreach (var item in locked ?? [])
         {
             if (item is not { IsAlive: true }) continue;
-            if (Game.Prefs.GetInt(rewardContainer + item.Name) != 1) continue;
+            if (Game.Prefs.GetInt(StoredKey.RewardUnlock(rewardContainer, item.Name)) != 1) continue;
             item.GetChild(0)?.SetActive(false);
             if (item.Get<Nilo.Engine.Button>() is { } button) button.Enabled = true;
         }

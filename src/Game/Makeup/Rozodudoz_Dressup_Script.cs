@@ -163,15 +163,13 @@ public sealed class Rozodudoz_Dressup_Script : Component
     public void home()
     {
         Panels.button_sound_play();
-        Rozodudoz_GameManager.Instance.scene_name = "home";
-        Game.Scenes.Load(3);
+        this.Route(RoutingKey.Home);
     }
 
     public void replay()
     {
         Panels.button_sound_play();
-        Rozodudoz_GameManager.Instance.scene_name = "selection";
-        Game.Scenes.Load(3);
+        this.Route(RoutingKey.Selection);
     }
 
     /// <summary>The maker's developer page in the store.</summary>

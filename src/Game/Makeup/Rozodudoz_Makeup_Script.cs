@@ -226,13 +226,12 @@ public sealed class Rozodudoz_Makeup_Script : Component
     public void home_btn()
     {
         Panels.button_sound_play();
-        Game.Scenes.Load(1);
+        Game.Scenes.Load(BuildIndex.MainMenu);
     }
 
     public void next_btn()
     {
         Panels.button_sound_play();
-        State.scene_name = "dressup";
-        Game.Scenes.Load(3);
+        this.Route(RoutingKey.Dressup);
     }
 }

@@ -225,7 +225,7 @@ internal static class BlushonSteps
             ], Once: true),
         },
 
-        Next = new EndRoute(Load: 5, Key: "eyelash1", MakingName: "eyeshade", InterstitialAtPress: true),
-        Home = new EndRoute(Load: 2, Key: "eyelash1"),
+        Next = new EndRoute(Load: BuildIndex.Market, Key: StoredKey.EyeShadeOpen, MakingName: RoutingKey.EyeShade, InterstitialAtPress: true),
+        Home = new EndRoute(Load: BuildIndex.Selection, Key: StoredKey.EyeShadeOpen),
     };
 }

@@ -138,7 +138,7 @@ internal static class EyeShadeSteps
             ], Once: true),
         },
 
-        Next = new EndRoute(Load: 3, RoutingKey: "selection"),
-        Home = new EndRoute(Load: 3, RoutingKey: "home"),
+        Next = new EndRoute(Load: BuildIndex.Router, RoutingKey: RoutingKey.Selection),
+        Home = new EndRoute(Load: BuildIndex.Router, RoutingKey: RoutingKey.Home),
     };
 }

@@ -153,7 +153,7 @@ internal static class LipstickSteps
             ], Once: true),
         },
 
-        Next = new EndRoute(Load: 5, Key: "mascara1", MakingName: "mascara"),
-        Home = new EndRoute(Load: 2, Key: "mascara1"),
+        Next = new EndRoute(Load: BuildIndex.Market, Key: StoredKey.MascaraOpen, MakingName: RoutingKey.Mascara),
+        Home = new EndRoute(Load: BuildIndex.Selection, Key: StoredKey.MascaraOpen),
     };
 }

@@ -183,7 +183,7 @@ internal static class MascaraSteps
             },
         ],
 
-        Next = new EndRoute(Load: 5, Key: "nailpaint1", MakingName: "nails", InterstitialAfterWait: true),
-        Home = new EndRoute(Load: 2, Key: "nailpaint1"),
+        Next = new EndRoute(Load: BuildIndex.Market, Key: StoredKey.NailsOpen, MakingName: RoutingKey.Nails, InterstitialAfterWait: true),
+        Home = new EndRoute(Load: BuildIndex.Selection, Key: StoredKey.NailsOpen),
     };
 }

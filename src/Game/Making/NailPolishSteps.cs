@@ -192,7 +192,7 @@ internal static class NailPolishSteps
             ], Once: true),
         },
 
-        Next = new EndRoute(Load: 5, Key: "blushon1", MakingName: "blushon", InterstitialAfterWait: true),
-        Home = new EndRoute(Load: 2, Key: "blushon1"),
+        Next = new EndRoute(Load: BuildIndex.Market, Key: StoredKey.BlushonOpen, MakingName: RoutingKey.Blushon, InterstitialAfterWait: true),
+        Home = new EndRoute(Load: BuildIndex.Selection, Key: StoredKey.BlushonOpen),
     };
 }

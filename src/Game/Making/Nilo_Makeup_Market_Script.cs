@@ -27,11 +27,11 @@ public sealed class Nilo_Makeup_Market_Script : Component
     /// <summary>The five categories, by `making_name`: banner, required list, completion count.</summary>
     internal static readonly (string MakingName, string Banner, string List, int Complete)[] Categories =
     [
-        ("blushon", "Blushon", "Blushon_Required", 7),
-        ("eyeshade", "EyeShade", "EyeShade_Required", 7),
-        ("lipstick", "Lipstick", "Lipstick_Required", 5),
-        ("mascara", "Mascara", "Mascara_Required", 6),
-        ("nails", "Nail_Polish", "Nails_Required", 5),
+        (RoutingKey.Blushon, "Blushon", "Blushon_Required", 7),
+        (RoutingKey.EyeShade, "EyeShade", "EyeShade_Required", 7),
+        (RoutingKey.Lipstick, "Lipstick", "Lipstick_Required", 5),
+        (RoutingKey.Mascara, "Mascara", "Mascara_Required", 6),
+        (RoutingKey.Nails, "Nail_Polish", "Nails_Required", 5),
     ];
 
     /// <summary>Items being handled or collected: a second tap on one of them does nothing.</summary>
@@ -166,8 +166,7 @@ public sealed class Nilo_Makeup_Market_Script : Component
         yield return Wait.Seconds(0.15);
         var name = Rozodudoz_GameManager.Instance.making_name;
         if (CategoryOf(name) < 0) yield break;
-        Rozodudoz_GameManager.Instance.scene_name = name;
-        Game.Scenes.Load(3);
+        this.Route(name!);
     }
 
     public void win_sound_play() => this.PlayNumbered("Win_Sound");

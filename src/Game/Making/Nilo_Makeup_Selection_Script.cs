@@ -10,10 +10,10 @@ public sealed class Nilo_Makeup_Selection_Script : Component
     /// <summary>The chained buttons after the lipstick: object, index of its lock child, the key that opens it.</summary>
     internal static readonly (string Button, int LockChild, string Key)[] Chain =
     [
-        ("Maskara_Button", 2, "mascara1"),
-        ("Nail_Paint_Button", 2, "nailpaint1"),
-        ("Blushon_Button", 1, "blushon1"),
-        ("EyeLash_Button", 4, "eyelash1"),
+        ("Maskara_Button", 2, StoredKey.MascaraOpen),
+        ("Nail_Paint_Button", 2, StoredKey.NailsOpen),
+        ("Blushon_Button", 1, StoredKey.BlushonOpen),
+        ("EyeLash_Button", 4, StoredKey.EyeShadeOpen),
     ];
 
     protected override void OnStart()
@@ -29,16 +29,16 @@ public sealed class Nilo_Makeup_Selection_Script : Component
         }
     }
 
-    public IEnumerator<Wait> lipstick_btn() => Choose("lipstick");
-    public IEnumerator<Wait> mascara_btn() => Choose("mascara");
-    public IEnumerator<Wait> nail_paint_btn() => Choose("nails");
-    public IEnumerator<Wait> blushon_btn() => Choose("blushon");
-    public IEnumerator<Wait> eyelash_btn() => Choose("eyeshade");
+    public IEnumerator<Wait> lipstick_btn() => Choose(RoutingKey.Lipstick);
+    public IEnumerator<Wait> mascara_btn() => Choose(RoutingKey.Mascara);
+    public IEnumerator<Wait> nail_paint_btn() => Choose(RoutingKey.Nails);
+    public IEnumerator<Wait> blushon_btn() => Choose(RoutingKey.Blushon);
+    public IEnumerator<Wait> eyelash_btn() => Choose(RoutingKey.EyeShade);
 
     private IEnumerator<Wait> Choose(string cosmetic)
     {
         Rozodudoz_GameManager.Instance.making_name = cosmetic;
         yield return Wait.Seconds(0.15);
-        Game.Scenes.Load(5);
+        Game.Scenes.Load(BuildIndex.Market);
     }
 }

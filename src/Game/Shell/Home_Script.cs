@@ -6,7 +6,7 @@ public sealed class Home_Script : Component
     public void home()
     {
         Game.Ads.ShowInterstitial();
-        Game.Scenes.Load("Nilo_Makeup_Main_Selection");
+        Game.Scenes.Load(SceneName.MainSelection);
     }
 }
 
@@ -14,7 +14,7 @@ public sealed class Home_Script : Component
 public sealed class TopPanelController : Component
 {
     /// <summary>"MainMenu-anti" is not a scene of this game: the request is logged and loads nothing.</summary>
-    public void Home() => Game.Scenes.LoadInBackground("MainMenu-anti");
+    public void Home() => Game.Scenes.LoadInBackground(SceneName.TopPanelHome);
 
     public void Reset() => Game.Scenes.LoadInBackground(Game.Scenes.Active.Index);
 }

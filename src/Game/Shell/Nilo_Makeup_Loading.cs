@@ -3,20 +3,6 @@ namespace Nilo.Game;
 /// <summary>The router: a seven-second loading animation, an interstitial, then the scene the routing key names.</summary>
 public sealed class Nilo_Makeup_Loading : Component
 {
-    /// <summary>Compared in this order, exactly and case-sensitively.</summary>
-    internal static readonly (string Key, int Index)[] Routes =
-    [
-        ("makeup", 11), ("making", 4), ("kitchen", 13), ("lipstick", 8), ("mascara", 9), ("nails", 10),
-        ("blushon", 6), ("eyeshade", 7), ("home", 1), ("selection", 2), ("dressup", 12), ("hidden", 14), ("coloring", 15),
-    ];
-
-    internal static int? IndexOf(string? key)
-    {
-        foreach (var (k, i) in Routes)
-            if (string.Equals(k, key, StringComparison.Ordinal)) return i;
-        return null;
-    }
-
     protected override void OnStart() => StartSequence(Route());
 
     private IEnumerator<Wait> Route()
@@ -39,7 +25,7 @@ public sealed class Nilo_Makeup_Loading : Component
         yield return Wait.Seconds(0.5);
         this.StopSound("Sound");
         var key = Rozodudoz_GameManager.Instance.scene_name;
-        if (IndexOf(key) is int index) Game.Scenes.Load(index);
+        if (Routes.IndexOf(key) is int index) Game.Scenes.Load(index);
         else Game.Log.Warn($"router: no scene for the routing key {Log.Quote(key)}");
     }
 }

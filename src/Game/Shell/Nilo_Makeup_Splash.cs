@@ -8,7 +8,7 @@ public sealed class Nilo_Makeup_Splash : Component
     protected override void OnCreated()
     {
         Game.Ads.Initialise();
-        if (Game.Prefs.GetInt("consent") == 1)
+        if (Game.Prefs.GetInt(StoredKey.Consent) == 1)
         {
             Consent?.SetActive(false);
             StartSequence(LoadScene());
@@ -19,7 +19,7 @@ public sealed class Nilo_Makeup_Splash : Component
     {
         StartSequence(LoadScene());
         Consent?.SetActive(false);
-        Game.Prefs.SetInt("consent", 1);
+        Game.Prefs.SetInt(StoredKey.Consent, 1);
     }
 
     public void policy() => this.OpenLink(LinkNames.Privacy);

@@ -7,7 +7,7 @@ public sealed class OfferWall : Component
     private string? unlockKey;
 
     /// <summary>Reward key: the item's container name followed by the item's name.</summary>
-    internal static string KeyFor(SceneObject item) => (item.Parent?.Name ?? "") + item.Name;
+    internal static string KeyFor(SceneObject item) => StoredKey.RewardUnlock(item.Parent?.Name ?? "", item.Name);
 
     public void ShowRewardedVideo()
     {
