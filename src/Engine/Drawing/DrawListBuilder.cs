@@ -29,6 +29,7 @@ public sealed class DrawListBuilder
             {
                 case SpriteRenderer sr: EmitSprite(list, sr, camPos, zoom); break;
                 case ParticleSystem ps: ps.Emit(list, camPos, zoom); break;
+                case IWorldDrawable d: d.Emit(list, camPos, zoom); break;
                 default: game.UI.EmitWorldCanvas(list, item, camPos, zoom); break;
             }
         }
@@ -48,6 +49,8 @@ public sealed class DrawListBuilder
                 world.Add((new SortKey(build.LayerIndex(sr.Layer), sr.Order, o.Transform.Position.Z, idx), sr));
             else if (c is ParticleSystem ps)
                 world.Add((new SortKey(build.LayerIndex(ps.Layer), ps.Order, o.Transform.Position.Z, idx), ps));
+            else if (c is IWorldDrawable d)
+                world.Add((new SortKey(build.LayerIndex(d.SortingLayer), d.SortingOrder, o.Transform.Position.Z, idx), c));
             else if (game.UI.IsWorldCanvas(c, out var layer, out var order))
                 world.Add((new SortKey(build.LayerIndex(layer), order, o.Transform.Position.Z, idx), c));
             else if (game.UI.IsScreenCanvas(c)) return; // screen canvases are drawn after the world

@@ -247,12 +247,43 @@ public sealed class ContentIndex
                         if (YamlValues.TryColor(value, out var color)) material.Color = color;
                         else log.Warn($"content: {At(file, value)}: color must be \"#RRGGBBAA\"");
                         break;
+                    case "shader":
+                        material.Shader = text ?? "";
+                        break;
+                    case "properties":
+                        ReadMaterialProperties(material, value, file, log);
+                        break;
                     default:
                         log.Warn($"content: {At(file, keyNode)}: unknown key {Log.Quote(key)}");
                         break;
                 }
             }
             materials[path] = material;
+        }
+    }
+
+    /// <summary>Painting properties: a number is a float, "#RRGGBB(AA)" a colour, four numbers a vector, else a sprite path.</summary>
+    private void ReadMaterialProperties(Material material, YamlNode node, string file, Log log)
+    {
+        if (node is not YamlMappingNode props)
+        {
+            log.Warn($"content: {At(file, node)}: properties must be a mapping of names to values");
+            return;
+        }
+        foreach (var (k, v) in props.Children)
+        {
+            var name = (k as YamlScalarNode)?.Value ?? "";
+            var text = (v as YamlScalarNode)?.Value;
+            if (YamlValues.TryFloat(v, out var f)) material.SetFloat(name, f);
+            else if (text is not null && text.StartsWith('#') && Color.TryParseHex(text, out var c)) material.SetColor(name, c);
+            else if (v is YamlSequenceNode { Children.Count: 4 } seq && seq.Children.All(n => YamlValues.TryFloat(n, out _)))
+            {
+                var x = new float[4];
+                for (int i = 0; i < 4; i++) YamlValues.TryFloat(seq.Children[i], out x[i]);
+                material.SetVector(name, new Vector4(x[0], x[1], x[2], x[3]));
+            }
+            else if (text is not null && FindSprite(text) is { } sprite) material.SetTexture(name, sprite);
+            else log.Warn($"content: {At(file, v)}: {Log.Quote(name)} is not a number, colour, vector or sprite");
         }
     }
 

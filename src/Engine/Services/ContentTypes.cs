@@ -7,7 +7,7 @@ namespace Nilo.Engine;
 /// An image under content/sprites (3.11): <see cref="Path"/> "NailPolish/Red_Color/Mixture1",
 /// <see cref="Name"/> its file stem, pixel size from the PNG header, pixels per unit and pivot.
 /// </summary>
-public sealed class Sprite
+public sealed partial class Sprite : Texture
 {
     public const float DefaultPixelsPerUnit = 100f;
 
@@ -29,9 +29,9 @@ public sealed class Sprite
     /// <summary>The file stem: the last segment of <see cref="Path"/>.</summary>
     public string Name { get; }
 
-    public int Width { get; }
+    public override int Width { get; }
 
-    public int Height { get; }
+    public override int Height { get; }
 
     public float PixelsPerUnit { get; internal set; }
 
@@ -176,8 +176,11 @@ public sealed class AudioClip
     }
 }
 
-/// <summary>A material (content/materials/**.yaml): texture, blend and colour. Scenes get their own instance.</summary>
-public sealed class Material
+/// <summary>
+/// A material (content/materials/**.yaml): texture, blend and colour, and for painting a shader name and
+/// properties by name (MaterialProperties.cs). Scenes get their own instance.
+/// </summary>
+public sealed partial class Material
 {
     public Material(string path, Sprite? texture = null, bool additive = false, Color? color = null)
     {
@@ -190,14 +193,29 @@ public sealed class Material
     /// <summary>The content path: "/"-separated, no extension.</summary>
     public string Path { get; }
 
-    public Sprite? Texture { get; set; }
+    /// <summary>The main texture ("_MainTex") when it is a sprite.</summary>
+    public Sprite? Texture
+    {
+        get => GetTexture(MainTex) as Sprite;
+        set => SetTexture(MainTex, value);
+    }
 
     /// <summary>Additive blending (else alpha).</summary>
     public bool Additive { get; set; }
 
-    public Color Color { get; set; }
+    /// <summary>The main colour ("_Color").</summary>
+    public Color Color
+    {
+        get => TryGetColor(MainColor, out var c) ? c : Color.White;
+        set => SetColor(MainColor, value);
+    }
 
-    public Material Clone() => new(Path, Texture, Additive, Color);
+    public Material Clone()
+    {
+        var copy = new Material(Path, null, Additive) { Shader = Shader };
+        copy.CopyPropertiesFrom(this);
+        return copy;
+    }
 
     public override string ToString() => Path;
 }
