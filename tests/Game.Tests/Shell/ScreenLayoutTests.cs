@@ -49,4 +49,65 @@ public class ScreenLayoutTests
             Assert.Equal(ScreenX(g, "Loading") + 274, full, 0.05f);
         }
     }
+
+    /// <summary>Every drawn sprite's screen box (world sprites only; the view is 0..960 by 0..640).</summary>
+    private static List<(string Name, Vector2 Min, Vector2 Max)> SpriteBoxes(HeadlessGame g)
+    {
+        using var _ = g.Game.Enter();
+        var cam = g.Game.MainCamera!;
+        var boxes = new List<(string, Vector2, Vector2)>();
+        void Walk(SceneObject o)
+        {
+            if (!o.ActiveInHierarchy) return;
+            if (o.Get<SpriteRenderer>() is { Enabled: true, Sprite: { } sp })
+            {
+                var size = sp.WorldSize;
+                var lo = -sp.Pivot * size;
+                var m = o.Transform.WorldMatrix;
+                var min = new Vector2(float.MaxValue);
+                var max = new Vector2(float.MinValue);
+                foreach (var c in new[] { lo, lo + size, new Vector2(lo.X, lo.Y + size.Y), new Vector2(lo.X + size.X, lo.Y) })
+                {
+                    var s = DrawListBuilder.ToScreen(Vector3.Transform(new Vector3(c, 0), m), cam.Transform.Position, cam.Zoom);
+                    min = Vector2.Min(min, s);
+                    max = Vector2.Max(max, s);
+                }
+                boxes.Add((o.Name, min, max));
+            }
+            foreach (var ch in o.Children) Walk(ch);
+        }
+        foreach (var r in g.Game.Roots) Walk(r);
+        return boxes;
+    }
+
+    // A sprite waiting for its turn stands wholly outside the view; one on screen stays wholly inside it,
+    // through every moment of its loops (sampled each frame for two seconds once the scene has come in).
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(13)]
+    [InlineData(14)]
+    [InlineData(15)]
+    public void Every_sprite_stays_wholly_in_the_view_or_wholly_out_of_it(int scene)
+    {
+        var prefs = new MemoryPrefStore();
+        prefs.SetInt("consent", 1);
+        using var g = GameHost.Start(scene, prefs);
+        g.Step(1.2);
+        var straddling = new SortedSet<string>();
+        for (int f = 0; f < 120 && g.ActiveScene.Index == scene; f++)
+        {
+            foreach (var (name, min, max) in SpriteBoxes(g))
+            {
+                bool outside = max.X <= 0 || min.X >= 960 || max.Y <= 0 || min.Y >= 640;
+                bool inside = min.X >= -0.5f && max.X <= 960.5f && min.Y >= -0.5f && max.Y <= 640.5f;
+                if (!outside && !inside) straddling.Add($"{name} ({min.X:0}, {min.Y:0})-({max.X:0}, {max.Y:0}) at {g.Time:0.00} s");
+            }
+            g.StepFrames(1);
+        }
+        Assert.Empty(straddling.DistinctBy(s => s[..s.IndexOf(' ')]));
+    }
 }
