@@ -80,6 +80,9 @@ public sealed class DisplayFixture : IDisposable
     /// <summary>True when the embedded game font loaded (not Raylib's fallback pixel font).</summary>
     public bool FontIsEmbedded => Run(() => Renderer().Font.IsEmbedded);
 
+    /// <summary>Runs <paramref name="f"/> with the game font on the Raylib thread.</summary>
+    internal T WithFont<T>(Func<GameFont, T> f) => Run(() => f(Renderer().Font));
+
     private FrameRenderer Renderer()
     {
         if (renderer is null)

@@ -26,6 +26,7 @@ public static class TextLayer
             : strokeNode.IsList ? strokeNode.Items().Select(n => painter.ReadStroke(n)!).ToList()
             : [painter.ReadStroke(strokeNode)!];
         strokes = strokes.OrderByDescending(s => s.Width).ToList();
+        var shadow = layer.Get("shadow")?.Get("offset")?.Numbers(2) is { } so ? new SKPoint((float)so[0], (float)so[1]) : SKPoint.Empty;
 
         return (canvas, box, oc) =>
         {
@@ -40,6 +41,7 @@ public static class TextLayer
             }
             var bounds = SKRect.Empty;
             foreach (var g in glyphs) bounds.Union(g.Path.Bounds);
+            CheckFits(layer, text, bounds, (strokes.Count > 0 ? strokes[0].Width + bold : bold) / 2, shadow, canvas.LocalClipBounds);
 
             foreach (var s in strokes)
             {
@@ -63,6 +65,20 @@ public static class TextLayer
             }
             glyphs.ForEach(g => g.Path.Dispose());
         };
+    }
+
+    /// <summary>
+    /// A sprite's edge would cut the letters in a straight line (a descender, the outline, the shadow):
+    /// refuse to make it, so every word the game shows is whole.
+    /// </summary>
+    private static void CheckFits(RecipeNode layer, string text, SKRect glyphs, float reach, SKPoint shadow, SKRect room)
+    {
+        var ink = glyphs;
+        ink.Inflate(reach, reach);
+        ink.Union(new SKRect(ink.Left + shadow.X, ink.Top + shadow.Y, ink.Right + shadow.X, ink.Bottom + shadow.Y));
+        var past = Math.Max(Math.Max(room.Left - ink.Left, ink.Right - room.Right), Math.Max(room.Top - ink.Top, ink.Bottom - room.Bottom));
+        if (past > 0.5f)
+            throw layer.Error($"the text \"{text.Replace("\n", " ")}\" does not fit its sprite: its letters, outline or shadow reach {past:0.#} px past the edge; make the sprite larger or move the text in");
     }
 
     private sealed record Glyph(SKPath Path, int Letter);
