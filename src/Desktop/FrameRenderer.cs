@@ -2,8 +2,8 @@ using System.Numerics;
 using Nilo.Engine;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
-using EColor = Nilo.Engine.Color;
-using EBlend = Nilo.Engine.BlendMode;
+using EColor = Nilo.Engine.Core.Color;
+using EBlend = Nilo.Engine.Drawing.BlendMode;
 
 namespace Nilo.Desktop;
 

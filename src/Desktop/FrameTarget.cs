@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 
 namespace Nilo.Desktop;
 
@@ -32,7 +33,7 @@ internal sealed unsafe class FrameTarget : IDisposable
     }
 
     /// <summary>Draws one frame's list into the target.</summary>
-    public void Draw(FrameRenderer renderer, Nilo.Engine.DrawList list)
+    public void Draw(FrameRenderer renderer, DrawList list)
     {
         Raylib.BeginTextureMode(target);
         renderer.Render(list, Width, Height);
@@ -52,7 +53,7 @@ internal sealed unsafe class FrameTarget : IDisposable
     }
 
     /// <summary>The picture as an image the right way up (the caller unloads it).</summary>
-    public Image Capture()
+    public Raylib_cs.Image Capture()
     {
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);

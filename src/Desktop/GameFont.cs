@@ -118,7 +118,7 @@ internal sealed unsafe class GameFont : IGlyphAdvances, IDisposable
     }
 
     /// <summary>Lays out and draws text in a screen-space box (min, max corners, y up).</summary>
-    public void DrawText(string text, float size, Vector2 min, Vector2 max, TextAlign align, Nilo.Engine.Color color, Letterbox box)
+    public void DrawText(string text, float size, Vector2 min, Vector2 max, TextAlign align, Nilo.Engine.Core.Color color, Letterbox box)
     {
         TextLayout.Layout(text, size, max.X - min.X, max.Y - min.Y, align, this, lines);
         var tint = new RColor(color.R8, color.G8, color.B8, color.A8);

@@ -1,2 +1,2 @@
+// Every engine namespace is a global using of this project (EngineNamespaces in Directory.Build.props).
 global using System.Numerics;
-global using Nilo.Engine;

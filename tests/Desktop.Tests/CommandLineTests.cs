@@ -72,7 +72,7 @@ public sealed class StartSceneTests
     public void Scene_takes_an_index_or_a_name(string? arg, int? index, string? name)
     {
         var start = GameStartup.StartScene(arg, Build, Log.Detached());
-        Assert.Equal(new Nilo.Engine.Hosting.SceneRef(index, name), start);
+        Assert.Equal(new SceneRef(index, name), start);
     }
 
     [Theory]
@@ -89,7 +89,7 @@ public sealed class StartSceneTests
         var sink = new MemoryLogSink();
         var log = Log.Detached();
         log.AddSink(sink, LogLevel.Debug);
-        Assert.Equal(new Nilo.Engine.Hosting.SceneRef(3, null), GameStartup.StartScene(null, build, log));
+        Assert.Equal(new SceneRef(3, null), GameStartup.StartScene(null, build, log));
         Assert.Equal(1, sink.Count(LogLevel.Warn));
     }
 }

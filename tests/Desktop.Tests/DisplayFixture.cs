@@ -87,7 +87,7 @@ public sealed class DisplayFixture : IDisposable
     {
         if (renderer is null)
         {
-            var log = Nilo.Engine.Log.Detached();
+            var log = Log.Detached();
             renderer = new FrameRenderer(new TextureCache(log), GameFont.Load(log));
             target = new FrameTarget();
         }

@@ -7,7 +7,7 @@ namespace Nilo.Desktop.Tests;
 
 public readonly record struct Rgb(byte R, byte G, byte B)
 {
-    public static Rgb Of(Nilo.Engine.Color c) => new(c.R8, c.G8, c.B8);
+    public static Rgb Of(Nilo.Engine.Core.Color c) => new(c.R8, c.G8, c.B8);
 
     public bool Near(Rgb o, int tolerance) =>
         Math.Abs(R - o.R) <= tolerance && Math.Abs(G - o.G) <= tolerance && Math.Abs(B - o.B) <= tolerance;
@@ -117,7 +117,7 @@ public static class TestSprites
     }
 
     /// <summary>A quad item with corners given as screen-space min and max.</summary>
-    public static DrawItem Quad(Vector2 min, Vector2 max, Nilo.Engine.Color colour, Sprite? sprite = null) => new()
+    public static DrawItem Quad(Vector2 min, Vector2 max, Nilo.Engine.Core.Color colour, Sprite? sprite = null) => new()
     {
         Kind = DrawKind.Quad,
         Sprite = sprite,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Nilo.Engine;
 using Nilo.Engine.Hosting;
-using EColor = Nilo.Engine.Color;
+using EColor = Nilo.Engine.Core.Color;
 
 namespace Nilo.Desktop.Tests;
 

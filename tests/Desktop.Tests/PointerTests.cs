@@ -96,6 +96,6 @@ public sealed class PointerTrackerTests
         var s = t.Next(Raw(x: 120, y: 0, wheel: -2), Box);
         Assert.Equal(new Vector2(0, 640), s.Position);
         Assert.Equal(-2, s.Wheel);
-        Assert.False(PointerInput.InsideView(t.Next(Raw(x: 100, y: 300), Box).Position)); // over the left bar
+        Assert.False(Camera.InsideView(t.Next(Raw(x: 100, y: 300), Box).Position)); // over the left bar
     }
 }

@@ -1,4 +1,7 @@
-namespace Nilo.Engine;
+using Nilo.Engine.Core;
+using Nilo.Engine.Drawing;
+
+namespace Nilo.Engine.Ads;
 
 /// <summary>The ad stand-in: banners and interstitials are recorded; rewarded videos complete once.</summary>
 public interface IAds
@@ -8,7 +11,19 @@ public interface IAds
     void ShowInterstitial();
     void ShowRewarded(Action<bool, string> done);
     /// <summary>Called once by the game that owns it.</summary>
-    void Attach(GameContext game);
+    void Attach(GameCore game);
+
+    /// <summary>Frame step 4, before any pointer handler: due completions are delivered, an open modal advances (unscaled time).</summary>
+    void Advance(double unscaledDt);
+
+    /// <summary>True while a modal is open: it takes every pointer event and the world sees none.</summary>
+    bool TakesPointer { get; }
+
+    /// <summary>The frame's pointer while <see cref="TakesPointer"/> holds.</summary>
+    void HandlePointer(in InputSnapshot input);
+
+    /// <summary>What the draw list shows of an open modal, or null.</summary>
+    ModalState? Modal { get; }
 }
 
 public enum AdKind { Initialise, Banner, Interstitial, Rewarded }
@@ -19,12 +34,17 @@ public readonly record struct AdRequest(AdKind Kind, long Frame);
 public abstract class AdsBase : IAds
 {
     private readonly List<AdRequest> requests = new();
-    protected GameContext? Game { get; private set; }
+    protected GameCore? Game { get; private set; }
 
     public IReadOnlyList<AdRequest> Requests => requests;
     public int Count(AdKind kind) => requests.Count(r => r.Kind == kind);
 
-    public virtual void Attach(GameContext game) => Game = game;
+    public virtual void Attach(GameCore game) => Game = game;
+
+    public abstract void Advance(double unscaledDt);
+    public virtual bool TakesPointer => false;
+    public virtual void HandlePointer(in InputSnapshot input) { }
+    public virtual ModalState? Modal => null;
 
     protected void Record(AdKind kind)
     {
@@ -68,7 +88,8 @@ public sealed class RecordingAds : AdsBase
         due.Enqueue((pending.Dequeue(), watched));
     }
 
-    internal void DeliverDue()
+    /// <summary>Delivers the completions a test asked for; there is no modal to advance.</summary>
+    public override void Advance(double unscaledDt)
     {
         while (due.Count > 0)
         {

@@ -1,4 +1,8 @@
-namespace Nilo.Engine;
+using Nilo.Engine.Core;
+using Nilo.Engine.Services;
+using Nilo.Engine.Drawing;
+
+namespace Nilo.Engine.Ads;
 
 /// <summary>Desktop stand-in: a drawn modal counts down, then reports the video as watched; close reports skipped.</summary>
 public sealed class ModalAds : AdsBase
@@ -21,12 +25,12 @@ public sealed class ModalAds : AdsBase
     {
         if (current is not null) due.Enqueue((current, false));
         current = done;
-        remaining = Game?.Settings.RewardedCountdownSeconds ?? 3;
+        remaining = Game?.Service<GameSettings>().RewardedCountdownSeconds ?? 3;
         closePressed = false;
     }
 
     /// <summary>Frame step 4: advance in unscaled time, deliver completions.</summary>
-    internal void Advance(double unscaledDt)
+    public override void Advance(double unscaledDt)
     {
         while (due.Count > 0) { var (d, w) = due.Dequeue(); Deliver(d, w); }
         if (current is null) return;
@@ -43,7 +47,11 @@ public sealed class ModalAds : AdsBase
         Deliver(d, watched);
     }
 
-    internal void HandlePointer(in InputSnapshot input)
+    public override bool TakesPointer => IsOpen;
+
+    public override ModalState? Modal => IsOpen ? new ModalState(CountdownDigit, Remaining) : null;
+
+    public override void HandlePointer(in InputSnapshot input)
     {
         if (!input.Up) return;
         var (x, y, w, h) = CloseButton;

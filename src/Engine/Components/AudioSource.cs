@@ -1,4 +1,7 @@
-namespace Nilo.Engine;
+using Nilo.Engine.Core;
+using Nilo.Engine.Services;
+
+namespace Nilo.Engine.Components;
 
 /// <summary>The sound backend: the desktop plays, the headless host records.</summary>
 public interface IAudioOut
@@ -36,7 +39,7 @@ public sealed class AudioSource : Component
         set
         {
             volume = Math.Clamp(value, 0f, 1f);
-            if (IsPlaying) Game.AudioOut.SetVolume(SourceId, volume);
+            if (IsPlaying) Game.Service<IAudioOut>().SetVolume(SourceId, volume);
         }
     }
 
@@ -57,14 +60,14 @@ public sealed class AudioSource : Component
         if (!IsAlive) return;
         playing = true;
         playStart = Game.Time.Now;
-        Game.AudioOut.Play(SourceId, Name, Clip, volume, Loop);
+        Game.Service<IAudioOut>().Play(SourceId, Name, Clip, volume, Loop);
     }
 
     public void Stop()
     {
         if (!playing) return;
         playing = false;
-        Game.AudioOut.Stop(SourceId);
+        Game.Service<IAudioOut>().Stop(SourceId);
     }
 
     protected internal override void OnEnabled()

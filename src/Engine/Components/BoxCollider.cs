@@ -1,6 +1,7 @@
 using System.Numerics;
+using Nilo.Engine.Core;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Components;
 
 /// <summary>An axis-aligned box in its object's local units that takes pointer presses.</summary>
 public sealed class BoxCollider : Component

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Nilo.Engine.Core;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Components;
 
 /// <summary>Orthographic camera: 9.6 / zoom by 6.4 / zoom world units centred on its x and y.</summary>
 public sealed class Camera : Component
@@ -31,6 +32,32 @@ public sealed class Camera : Component
 
     public static Vector3 WorldToScreen(Vector3 w, Vector3 cam, float zoom) =>
         new(480f + (w.X - cam.X) * PixelsPerUnit * zoom, 320f + (w.Y - cam.Y) * PixelsPerUnit * zoom, w.Z);
+
+    /// <summary>A world point in screen pixels, depth dropped: where the draw list puts it.</summary>
+    public static Vector2 ToScreen(Vector3 w, Vector3 cam, float zoom)
+    {
+        var s = WorldToScreen(w, cam, zoom);
+        return new Vector2(s.X, s.Y);
+    }
+
+    /// <summary>True inside the 960 x 640 view, edges included; false over the letterbox bars.</summary>
+    public static bool InsideView(Vector2 p) => p.X >= 0 && p.X <= ReferenceWidth && p.Y >= 0 && p.Y <= ReferenceHeight;
+
+    /// <summary>The first camera in scene order; without one the view is centred at zoom 1.</summary>
+    public static Camera? Main(GameCore game)
+    {
+        var cam = game.FindComponent<Camera>();
+        if (cam is null) game.Log.MissOnce("camera", "the scene has none; using the default view");
+        return cam;
+    }
+
+    /// <summary>Screen to world through the game's main camera (or the default view).</summary>
+    public static Vector3 ScreenToWorld(GameCore game, Vector3 screen) =>
+        Main(game) is { } cam ? cam.ScreenToWorld(screen) : ScreenToWorld(screen, Vector3.Zero, 1);
+
+    /// <summary>World to screen through the game's main camera (or the default view).</summary>
+    public static Vector3 WorldToScreen(GameCore game, Vector3 world) =>
+        Main(game) is { } cam ? cam.WorldToScreen(world) : WorldToScreen(world, Vector3.Zero, 1);
 
     /// <summary>Window letterbox: scale k and offset of the 3:2 view inside a window.</summary>
     public static (float K, float Ox, float Oy) Letterbox(float windowW, float windowH)

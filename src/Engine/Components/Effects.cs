@@ -1,4 +1,6 @@
-namespace Nilo.Engine;
+using Nilo.Engine.Core;
+
+namespace Nilo.Engine.Components;
 
 /// <summary>Wobbles the drawn sprite; never touches the transform or the collider.</summary>
 public sealed class JellyEffect : Component

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Nilo.Engine.Core;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Components;
 
 public enum SceneTweenKind { LocalPosition, LocalX, LocalY, LocalScale, ScaleX, ScaleY, Rotation, Alpha, Jump, Path }
 

@@ -1,7 +1,10 @@
-namespace Nilo.Engine;
+using Nilo.Engine.Core;
+using Nilo.Engine.Services;
+
+namespace Nilo.Engine.Components;
 
 /// <summary>Draws a sprite at its object's transform.</summary>
-public sealed class SpriteRenderer : Component
+public sealed class SpriteRenderer : Component, ITweenableColor
 {
     [SceneField] public Sprite? Sprite { get; set; }
     [SceneField] public Color Color { get; set; } = Color.White;

@@ -1,6 +1,7 @@
 using System.Reflection;
+using Nilo.Engine.Core;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Components;
 
 /// <summary>On press, sends a message naming a method of a target component.</summary>
 public sealed class ToolkitButton : Component

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Core;
 
 /// <summary>RGBA colour with channels in 0..1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

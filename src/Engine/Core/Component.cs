@@ -1,4 +1,4 @@
-namespace Nilo.Engine;
+namespace Nilo.Engine.Core;
 
 /// <summary>Marks a non-public field as set from scene files.</summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
@@ -20,7 +20,7 @@ public abstract class Component
 
     public SceneObject SceneObject { get; internal set; } = null!;
     public Transform Transform => SceneObject.Transform;
-    public GameContext Game => SceneObject.Game;
+    public GameCore Game => SceneObject.Game;
     public string Name => SceneObject.Name;
 
     /// <summary>False from the moment this component or its object is destroyed.</summary>
@@ -73,7 +73,7 @@ public abstract class Component
 
     public bool IsRepeating(string methodName) => Game.Repeats.IsRepeating(this, methodName);
 
-    /// <summary>Copies scene fields for <see cref="GameContext.Copy"/>; override to copy runtime data too.</summary>
+    /// <summary>Copies scene fields for <see cref="GameCore.Copy"/>; override to copy runtime data too.</summary>
     protected internal virtual void CopyFrom(Component template, Func<object?, object?> remap)
     {
         foreach (var m in ComponentTypeInfo.Of(GetType()).SceneMembers)

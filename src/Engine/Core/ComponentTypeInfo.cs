@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Core;
 
 /// <summary>A field or property that scene files set and copies carry.</summary>
 public sealed class SceneMember

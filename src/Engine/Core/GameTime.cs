@@ -1,4 +1,4 @@
-namespace Nilo.Engine;
+namespace Nilo.Engine.Core;
 
 /// <summary>Game time: scaled seconds since start, the frame counter and the current step's delta.</summary>
 public sealed class GameTime

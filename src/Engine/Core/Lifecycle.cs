@@ -1,14 +1,14 @@
-namespace Nilo.Engine;
+namespace Nilo.Engine.Core;
 
 /// <summary>Created/enabled/start/disabled/destroyed calls and the end-of-frame destroy queue.</summary>
 internal sealed class Lifecycle
 {
-    private readonly GameContext game;
+    private readonly GameCore game;
     private readonly List<object> destroyQueue = new();
     private readonly List<Component> buffer = new();
     internal bool startsPending;
 
-    public Lifecycle(GameContext game) => this.game = game;
+    public Lifecycle(GameCore game) => this.game = game;
 
     public void Safe(Component c, Action<Component> call, string what)
     {

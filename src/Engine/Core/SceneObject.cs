@@ -1,4 +1,4 @@
-namespace Nilo.Engine;
+namespace Nilo.Engine.Core;
 
 /// <summary>One object of a scene: a name, a transform, components and children.</summary>
 public sealed class SceneObject
@@ -11,7 +11,7 @@ public sealed class SceneObject
     internal bool kept;
     internal bool underConstruction;
 
-    internal SceneObject(GameContext game, string name)
+    internal SceneObject(GameCore game, string name)
     {
         Game = game;
         Name = name;
@@ -19,7 +19,7 @@ public sealed class SceneObject
         IsAlive = true;
     }
 
-    public GameContext Game { get; }
+    public GameCore Game { get; }
     public string Name { get; set; }
     public Transform Transform { get; }
     public SceneObject? Parent { get; internal set; }

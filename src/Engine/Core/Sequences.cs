@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Core;
 
 /// <summary>What a sequence step yields: how long to wait before the next step.</summary>
 public readonly struct Wait
@@ -36,10 +36,10 @@ public sealed class SequenceHandle
 /// <summary>Runs timed step sequences in start order, each at most once a frame.</summary>
 internal sealed class SequenceRunner
 {
-    private readonly GameContext game;
+    private readonly GameCore game;
     private readonly List<SequenceHandle> running = new();
 
-    public SequenceRunner(GameContext game) => this.game = game;
+    public SequenceRunner(GameCore game) => this.game = game;
 
     public int Count => running.Count;
 
@@ -54,7 +54,7 @@ internal sealed class SequenceRunner
 
     private void Advance(SequenceHandle h)
     {
-        var prev = GameContext.Current;
+        var prev = GameCore.Current;
         try
         {
             if (h.Steps.MoveNext())
@@ -113,10 +113,10 @@ internal sealed class RepeatRunner
         public bool Cancelled;
     }
 
-    private readonly GameContext game;
+    private readonly GameCore game;
     private readonly List<Entry> schedules = new();
 
-    public RepeatRunner(GameContext game) => this.game = game;
+    public RepeatRunner(GameCore game) => this.game = game;
 
     public void Schedule(Component owner, string methodName, double firstDelay, double interval)
     {

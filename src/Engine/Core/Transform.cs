@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Core;
 
 /// <summary>Local position, Euler rotation (degrees, z then x then y) and scale of one object.</summary>
 public sealed class Transform

@@ -1,15 +1,20 @@
 using System.Numerics;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Core;
 
 public enum LoopType { Restart, Yoyo }
 
 public enum TweenKind { LocalPosition, WorldPosition, LocalX, LocalY, LocalScale, ScaleX, ScaleY, Rotation, Alpha, ImageFill, ImageColor, LocalJump, LocalPath }
 
-/// <summary>A colour and fill that tweens can drive (UI images).</summary>
-public interface ITweenableGraphic
+/// <summary>A colour that alpha tweens can drive (sprite renderers).</summary>
+public interface ITweenableColor
 {
     Color Color { get; set; }
+}
+
+/// <summary>A colour and fill that tweens can drive (UI images).</summary>
+public interface ITweenableGraphic : ITweenableColor
+{
     float FillAmount { get; set; }
 }
 
@@ -18,7 +23,7 @@ public sealed class Tween
 {
     internal TweenManager? manager;
     internal SceneObject target = null!;
-    internal object? component; // SpriteRenderer or ITweenableGraphic
+    internal object? component; // ITweenableColor or ITweenableGraphic
     internal TweenKind kind;
     internal Vector3 a, b;
     internal Color ca, cb;
@@ -108,7 +113,7 @@ public sealed class Tween
                 rotEnd = b;
                 b = a + new Vector3(WrapDelta(rotEnd.X - a.X), WrapDelta(rotEnd.Y - a.Y), WrapDelta(rotEnd.Z - a.Z));
                 break;
-            case TweenKind.Alpha: a = new Vector3(((SpriteRenderer)component!).Color.A, 0, 0); break;
+            case TweenKind.Alpha: a = new Vector3(((ITweenableColor)component!).Color.A, 0, 0); break;
             case TweenKind.ImageFill: a = new Vector3(((ITweenableGraphic)component!).FillAmount, 0, 0); break;
             case TweenKind.ImageColor: ca = ((ITweenableGraphic)component!).Color; break;
         }
@@ -151,8 +156,8 @@ public sealed class Tween
             case TweenKind.Rotation: t.LocalEuler = a + (b - a) * u; break;
             case TweenKind.Alpha:
             {
-                var sr = (SpriteRenderer)component!;
-                sr.Color = sr.Color with { A = Math.Clamp(Lerp(u), 0f, 1f) };
+                var c = (ITweenableColor)component!;
+                c.Color = c.Color with { A = Math.Clamp(Lerp(u), 0f, 1f) };
                 break;
             }
             case TweenKind.ImageFill: ((ITweenableGraphic)component!).FillAmount = Math.Clamp(Lerp(u), 0f, 1f); break;
@@ -214,10 +219,10 @@ public sealed class Tween
 /// <summary>All live tweens, applied in creation order each frame.</summary>
 public sealed class TweenManager
 {
-    private readonly GameContext game;
+    private readonly GameCore game;
     private readonly List<Tween> tweens = new();
 
-    internal TweenManager(GameContext game) => this.game = game;
+    internal TweenManager(GameCore game) => this.game = game;
 
     public int Count => tweens.Count;
 
@@ -308,8 +313,9 @@ public static class TweenExtensions
         return tw;
     }
 
-    public static Tween TweenAlpha(this SpriteRenderer r, float alpha, double d) =>
-        Make(r.SceneObject, r, TweenKind.Alpha, new Vector3(alpha, 0, 0), d);
+    /// <summary>Tweens the alpha of a colour owned by an object's component (RGB kept, clamped to 0..1).</summary>
+    public static Tween TweenAlpha(this ITweenableColor c, SceneObject owner, float alpha, double d) =>
+        Make(owner, c, TweenKind.Alpha, new Vector3(alpha, 0, 0), d);
 
     public static Tween TweenFill(this ITweenableGraphic g, SceneObject owner, float fill, double d) =>
         Make(owner, g, TweenKind.ImageFill, new Vector3(fill, 0, 0), d);

@@ -1,4 +1,4 @@
-namespace Nilo.Engine;
+namespace Nilo.Engine.Drawing;
 
 /// <summary>Something that shows CPU pixels (a painted canvas through its material); refreshed when read.</summary>
 public interface IPixelSource

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Drawing;
 
 /// <summary>
 /// A component of a higher layer (a painted mesh) drawn among the world items: sorted by its layer and

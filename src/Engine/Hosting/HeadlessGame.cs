@@ -1,5 +1,10 @@
 using System.Numerics;
 using System.Reflection;
+using Nilo.Engine.Core;
+using Nilo.Engine.Services;
+using Nilo.Engine.Components;
+using Nilo.Engine.Ads;
+using Nilo.Engine.Scenes;
 
 namespace Nilo.Engine.Hosting;
 

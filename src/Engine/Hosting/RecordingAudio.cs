@@ -1,3 +1,6 @@
+using Nilo.Engine.Services;
+using Nilo.Engine.Components;
+
 namespace Nilo.Engine.Hosting;
 
 public enum AudioEventKind { Play, Stop, Volume }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nilo.Engine.Core;
 
 namespace Nilo.Engine.Painting;
 

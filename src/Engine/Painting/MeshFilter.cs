@@ -1,3 +1,5 @@
+using Nilo.Engine.Core;
+
 namespace Nilo.Engine.Painting;
 
 /// <summary>Holds the mesh its object's <see cref="MeshRenderer"/> draws.</summary>

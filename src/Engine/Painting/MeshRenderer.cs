@@ -1,4 +1,8 @@
 using System.Numerics;
+using Nilo.Engine.Core;
+using Nilo.Engine.Services;
+using Nilo.Engine.Drawing;
+using Nilo.Engine.Components;
 
 namespace Nilo.Engine.Painting;
 
@@ -46,9 +50,9 @@ public sealed class MeshRenderer : Component, IWorldDrawable
             int a = tris[i], b = tris[i + 1], c = tris[i + 2];
             if (!mesh.Valid(a) || !mesh.Valid(b) || !mesh.Valid(c)) continue;
             Vector3 wa = Vector3.Transform(verts[a], m), wb = Vector3.Transform(verts[b], m), wc = Vector3.Transform(verts[c], m);
-            var pa = DrawListBuilder.ToScreen(wa, camera, zoom);
-            var pb = DrawListBuilder.ToScreen(wb, camera, zoom);
-            var pc = DrawListBuilder.ToScreen(wc, camera, zoom);
+            var pa = Camera.ToScreen(wa, camera, zoom);
+            var pb = Camera.ToScreen(wb, camera, zoom);
+            var pc = Camera.ToScreen(wc, camera, zoom);
             float area = (pb.X - pa.X) * (pc.Y - pa.Y) - (pb.Y - pa.Y) * (pc.X - pa.X);
             if (cull && area >= 0) continue; // counter-clockwise on screen: a back face
             float shade = 1;

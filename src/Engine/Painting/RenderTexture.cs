@@ -1,3 +1,5 @@
+using Nilo.Engine.Services;
+
 namespace Nilo.Engine.Painting;
 
 /// <summary>How a texture is sampled between texels. Painting always samples bilinearly; the mode is kept for the display.</summary>

@@ -1,4 +1,6 @@
 using System.Runtime.Intrinsics;
+using Nilo.Engine.Core;
+using Nilo.Engine.Services;
 
 namespace Nilo.Engine.Painting;
 

@@ -1,5 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using Nilo.Engine.Services;
+using Nilo.Engine.Drawing;
 
 namespace Nilo.Engine.Painting;
 

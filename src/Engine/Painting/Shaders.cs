@@ -1,4 +1,5 @@
 using System.Runtime.Intrinsics;
+using Nilo.Engine.Services;
 
 namespace Nilo.Engine.Painting;
 

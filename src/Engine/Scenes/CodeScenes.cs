@@ -1,12 +1,14 @@
-namespace Nilo.Engine;
+using Nilo.Engine.Core;
+
+namespace Nilo.Engine.Scenes;
 
 /// <summary>Builds detached scene objects in code (engine tests, generated scenes).</summary>
 public sealed class SceneBuilder
 {
-    private readonly GameContext game;
+    private readonly GameCore game;
     private readonly List<SceneObject> roots = new();
 
-    internal SceneBuilder(GameContext game) => this.game = game;
+    internal SceneBuilder(GameCore game) => this.game = game;
 
     public IReadOnlyList<SceneObject> Roots => roots;
 
@@ -38,7 +40,7 @@ public sealed class CodeSceneSource : ISceneSource
 
     public IEnumerable<string> Names => scenes.Keys;
 
-    public IReadOnlyList<SceneObject>? Build(GameContext game, BuildEntry entry)
+    public IReadOnlyList<SceneObject>? Build(GameCore game, BuildEntry entry)
     {
         if (!scenes.TryGetValue(entry.Name, out var build)) return null;
         var b = new SceneBuilder(game);

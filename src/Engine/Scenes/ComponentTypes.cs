@@ -1,6 +1,7 @@
 using System.Reflection;
+using Nilo.Engine.Core;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Scenes;
 
 /// <summary>Component types scene files may name: engine components and those of the script assemblies, by simple name.</summary>
 internal sealed class ComponentTypes

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using YamlDotNet.RepresentationModel;
+using Nilo.Engine.Core;
+using Nilo.Engine.Services;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Scenes;
 
 /// <summary>A validated scene file: everything needed to build fresh instances of it without re-checking.</summary>
 internal sealed class SceneDefinition
@@ -73,9 +75,9 @@ internal sealed class ComponentDef(Type type, ObjectDef owner, SourceContext ctx
 internal sealed record FieldAssignment(SceneMember Member, ValuePlan Value, SourceContext Ctx, YamlNode Node);
 
 /// <summary>The objects and components of one instance being built, for references and materials.</summary>
-internal sealed class BuildState(GameContext game, ContentIndex content)
+internal sealed class BuildState(GameCore game, ContentIndex content)
 {
-    public GameContext Game { get; } = game;
+    public GameCore Game { get; } = game;
     public ContentIndex Content { get; } = content;
     public Dictionary<ObjectDef, SceneObject> Objects { get; } = new();
     public Dictionary<ComponentDef, Component> Components { get; } = new();
@@ -103,7 +105,7 @@ internal sealed class MaterialPlan(Material shared) : ValuePlan
     public override object? Make(BuildState state)
     {
         // The scene's own instance, shared with code that loads the same path during this scene.
-        var res = state.Game.Resources;
+        var res = state.Game.Service<Resources>();
         if (ReferenceEquals(res.Index, state.Content)) return res.LoadMaterial(shared.Path) ?? shared.Clone();
         return shared.Clone();
     }

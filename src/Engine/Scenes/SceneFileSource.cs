@@ -1,4 +1,8 @@
-namespace Nilo.Engine;
+using Nilo.Engine.Core;
+using Nilo.Engine.Components;
+using Nilo.Engine.UI;
+
+namespace Nilo.Engine.Scenes;
 
 /// <summary>
 /// Scenes from YAML files (and inline texts): each is parsed and validated once, then every build
@@ -25,7 +29,7 @@ internal sealed class SceneFileSource : ISceneSource
 
     public void AddInline(string file, string yaml) => inline[file] = yaml;
 
-    public IReadOnlyList<SceneObject>? Build(GameContext game, BuildEntry entry)
+    public IReadOnlyList<SceneObject>? Build(GameCore game, BuildEntry entry)
     {
         var (scene, errs) = Definition(game, entry);
         if (scene is null)
@@ -36,7 +40,7 @@ internal sealed class SceneFileSource : ISceneSource
         return Instantiate(scene, game);
     }
 
-    private (SceneDefinition?, IReadOnlyList<string>) Definition(GameContext game, BuildEntry entry)
+    private (SceneDefinition?, IReadOnlyList<string>) Definition(GameCore game, BuildEntry entry)
     {
         lock (gate)
         {
@@ -80,7 +84,7 @@ internal sealed class SceneFileSource : ISceneSource
     }
 
     /// <summary>Detached objects for one instance; null (errors logged) if a constructor or setter throws.</summary>
-    private IReadOnlyList<SceneObject>? Instantiate(SceneDefinition scene, GameContext game)
+    private IReadOnlyList<SceneObject>? Instantiate(SceneDefinition scene, GameCore game)
     {
         var state = new BuildState(game, shared.Content);
         var errors = new SceneErrors();

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Reflection;
 using YamlDotNet.RepresentationModel;
+using Nilo.Engine.Core;
+using Nilo.Engine.Services;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Scenes;
 
 /// <summary>Opens the build list and the scene files of a content folder.</summary>
 public static class SceneFiles

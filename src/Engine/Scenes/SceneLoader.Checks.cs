@@ -1,8 +1,12 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using YamlDotNet.RepresentationModel;
+using Nilo.Engine.Core;
+using Nilo.Engine.Components;
+using Nilo.Engine.Particles;
+using Nilo.Engine.UI;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Scenes;
 
 /// <summary>Typing component fields and the checks that need the whole scene.</summary>
 internal sealed partial class SceneLoader

@@ -1,7 +1,9 @@
 using System.Numerics;
 using YamlDotNet.RepresentationModel;
+using Nilo.Engine.Core;
+using Nilo.Engine.Services;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Scenes;
 
 /// <summary>What every load of one scene source shares: content, component types, layers, template files.</summary>
 internal sealed class SceneLoadShared(ContentIndex content, ComponentTypes types, BuildList build, TemplateLibrary templates)
@@ -24,19 +26,19 @@ internal sealed partial class SceneLoader
     private static readonly string[] ObjectKeys = ["name", "active", "position", "rotation", "scale", "keep", "rect", "components", "children"];
 
     private readonly SceneLoadShared shared;
-    private readonly GameContext game;
+    private readonly GameCore game;
     private readonly SceneErrors errors = new();
     private readonly SceneDefinition scene = new();
     private readonly Dictionary<string, TemplateSet?> templateFiles = new(StringComparer.Ordinal);
 
-    private SceneLoader(SceneLoadShared shared, GameContext game)
+    private SceneLoader(SceneLoadShared shared, GameCore game)
     {
         this.shared = shared;
         this.game = game;
     }
 
     /// <summary>The definition, or null with the errors.</summary>
-    public static SceneDefinition? Load(string text, string displayFile, SceneLoadShared shared, GameContext game, out SceneErrors errors)
+    public static SceneDefinition? Load(string text, string displayFile, SceneLoadShared shared, GameCore game, out SceneErrors errors)
     {
         var loader = new SceneLoader(shared, game);
         errors = loader.errors;

@@ -1,19 +1,21 @@
-using Nilo.Engine.Hosting;
+using Nilo.Engine.Core;
+using Nilo.Engine.Services;
+using Nilo.Engine.UI;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Scenes;
 
 /// <summary>Loads scenes by index or name; the switch happens at the end of a frame.</summary>
 public sealed class SceneManager
 {
     private enum Phase { Idle, TearingDown, Building }
 
-    private readonly GameContext game;
+    private readonly GameCore game;
     private readonly ISceneSource? source;
     private BuildEntry? pending;
     private long pendingFrame;
     private Phase phase;
 
-    internal SceneManager(GameContext game, BuildList build, ISceneSource? source)
+    internal SceneManager(GameCore game, BuildList build, ISceneSource? source)
     {
         this.game = game;
         Build = build;
@@ -77,8 +79,8 @@ public sealed class SceneManager
 
     private bool SwitchTo(BuildEntry entry)
     {
-        var savedMaterials = game.Resources.SaveScene();
-        game.Resources.ResetScene();
+        var savedMaterials = game.Service<Resources>().SaveScene();
+        game.Service<Resources>().ResetScene();
         IReadOnlyList<SceneObject>? roots;
         if (source is null) { game.Log.Error("no scene source"); return false; }
         try { roots = source.Build(game, entry); }
@@ -89,12 +91,12 @@ public sealed class SceneManager
         }
         if (roots is null)
         {
-            game.Resources.RestoreScene(savedMaterials);
+            game.Service<Resources>().RestoreScene(savedMaterials);
             game.Log.Error($"scene '{entry.Name}' did not load; the current scene stays");
             return false;
         }
 
-        game.UI.ClearSelection();
+        game.Service<UiSystem>().ClearSelection();
         phase = Phase.TearingDown;
         foreach (var r in game.sceneRoots.ToArray()) game.Lifecycle.RemoveObject(r);
         game.sceneRoots.Clear();

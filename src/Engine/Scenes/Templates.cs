@@ -1,6 +1,7 @@
 using YamlDotNet.RepresentationModel;
+using Nilo.Engine.Services;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Scenes;
 
 /// <summary>One template: its declared parameters and its object text (typed only where it is used).</summary>
 internal sealed class TemplateDef(string name, TemplateSet owner, IReadOnlyList<string> parameters, YamlNode objectNode)

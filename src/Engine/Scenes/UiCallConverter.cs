@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Reflection;
 using YamlDotNet.RepresentationModel;
+using Nilo.Engine.Core;
+using Nilo.Engine.UI;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Scenes;
 
 /// <summary>UI handler entries <c>{ target, component, method, arg? }</c>, checked against the method they name.</summary>
 internal sealed partial class SceneLoader

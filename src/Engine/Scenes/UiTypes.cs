@@ -1,4 +1,7 @@
-namespace Nilo.Engine;
+using Nilo.Engine.Core;
+using Nilo.Engine.UI;
+
+namespace Nilo.Engine.Scenes;
 
 /// <summary>What the scene loader needs to know about the UI layer's components.</summary>
 internal static class UiTypes

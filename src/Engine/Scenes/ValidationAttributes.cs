@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Scenes;
 
 /// <summary>A check on a scene field's value, run when a scene file loads.</summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property, AllowMultiple = false)]

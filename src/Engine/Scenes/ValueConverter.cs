@@ -2,8 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using YamlDotNet.RepresentationModel;
+using Nilo.Engine.Core;
+using Nilo.Engine.Services;
+using Nilo.Engine.UI;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Scenes;
 
 /// <summary>Field values (4.2): each YAML value is typed by the C# type of the member it sets.</summary>
 internal sealed partial class SceneLoader

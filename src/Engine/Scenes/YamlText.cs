@@ -2,7 +2,7 @@ using System.Text;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Scenes;
 
 /// <summary>Reading scene YAML: parsing with positions, and scalars with template parameters replaced.</summary>
 internal static class YamlText

@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
+using Nilo.Engine.Core;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Services;
 
 /// <summary>
 /// The index of content files built once at start (1.2, 3.17): sprites (content/sprites/**.png with

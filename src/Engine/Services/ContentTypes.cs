@@ -1,7 +1,8 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using Nilo.Engine.Core;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Services;
 
 /// <summary>
 /// An image under content/sprites (3.11): <see cref="Path"/> "NailPolish/Red_Color/Mixture1",

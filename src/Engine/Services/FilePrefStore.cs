@@ -1,8 +1,9 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
+using Nilo.Engine.Core;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Services;
 
 /// <summary>
 /// The file operations <see cref="FilePrefStore"/> uses, so a test can inject a fault (for example a

@@ -1,8 +1,9 @@
 using System.Globalization;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
+using Nilo.Engine.Core;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Services;
 
 /// <summary>
 /// Settings (3.21): compiled defaults, overridden by the shipped content/settings.yaml, overridden by

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Nilo.Engine.Core;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Services;
 
 /// <summary>Keeps entries in memory (headless games and tests).</summary>
 public sealed class MemoryLogSink : ILogSink

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Nilo.Engine.Core;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Services;
 
 /// <summary>A material's shader name and its float, colour, vector and texture properties by name.</summary>
 public sealed partial class Material

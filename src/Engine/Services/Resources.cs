@@ -1,4 +1,6 @@
-namespace Nilo.Engine;
+using Nilo.Engine.Core;
+
+namespace Nilo.Engine.Services;
 
 /// <summary>
 /// <c>Game.Resources</c> (3.17): content by path, looked up in the <see cref="ContentIndex"/> only (the

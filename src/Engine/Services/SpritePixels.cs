@@ -1,6 +1,6 @@
 using StbImageSharp;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Services;
 
 /// <summary>A sprite's pixels, decoded by the engine itself so painting works with no window.</summary>
 public sealed partial class Sprite

@@ -1,4 +1,4 @@
-namespace Nilo.Engine;
+namespace Nilo.Engine.Services;
 
 /// <summary>
 /// An RGBA8 image the painting code can read: a sprite (pixels decoded from its PNG on first use) or a

@@ -1,8 +1,9 @@
 using System.Globalization;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
+using Nilo.Engine.Core;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Services;
 
 /// <summary>Plain YAML values shared by the content files the engine reads itself.</summary>
 internal static class YamlValues

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Nilo.Engine.Core;
+using Nilo.Engine.Components;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.UI;
 
 public enum CanvasMode { Screen, World }
 
@@ -48,7 +50,7 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Window pixels per canvas unit: the backend's letterbox scale on screen canvases, 1 on world ones.</summary>
-    public float ScaleFactor => IsScreen && SceneObject is not null ? Game.UI.ScaleFactor : 1;
+    public float ScaleFactor => IsScreen && SceneObject is not null ? Game.Service<UiSystem>().ScaleFactor : 1;
 
     /// <summary>The nearest live canvas at or above an object (scene building included), or null.</summary>
     public static Canvas? Of(SceneObject? obj)
@@ -67,7 +69,7 @@ public sealed class Canvas : Component
     {
         if (!IsScreen) return;
         Transform.LocalScale = new Vector3(ScreenTransformScale);
-        if (SceneObject.Parent is null && Game.MainCamera is { } cam)
+        if (SceneObject.Parent is null && Camera.Main(Game) is { } cam)
         {
             var p = cam.Transform.Position;
             Transform.LocalPosition = new Vector3(p.X, p.Y, 0);

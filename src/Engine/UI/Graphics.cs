@@ -1,6 +1,9 @@
 using System.Numerics;
+using Nilo.Engine.Core;
+using Nilo.Engine.Services;
+using Nilo.Engine.Drawing;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.UI;
 
 public enum FillMethod { None, Horizontal, Vertical, Radial }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Nilo.Engine.Core;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.UI;
 
 /// <summary>
 /// Lays out a UI object inside its parent's rect. Size = (anchorMax - anchorMin) * parentSize + sizeDelta;
@@ -124,7 +125,7 @@ public sealed class RectTransform : Component
         m = Matrix4x4.Identity;
         var root = canvas.SceneObject;
         for (var o = SceneObject; o is not null && o != root; o = o.Parent) m *= o.Transform.LocalMatrix;
-        m *= Game.UI.CanvasToScreen(canvas);
+        m *= Game.Service<UiSystem>().CanvasToScreen(canvas);
         return true;
     }
 

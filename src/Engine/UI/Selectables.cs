@@ -1,7 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using Nilo.Engine.Core;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.UI;
 
 /// <summary>A UI element that takes presses: the nearest one at or above a hit graphic receives the press.</summary>
 public abstract class Selectable : Component

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Reflection;
+using Nilo.Engine.Core;
+using Nilo.Engine.Services;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.UI;
 
 /// <summary>Marks a list of <see cref="UiCall"/>s whose event passes a value (a toggle's bool, a slider's float).</summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]

@@ -1,4 +1,6 @@
-namespace Nilo.Engine;
+using Nilo.Engine.Core;
+
+namespace Nilo.Engine.UI;
 
 /// <summary>Tweens on UI images, owned by the image's object.</summary>
 public static class UiTweenExtensions

@@ -1,11 +1,15 @@
 using System.Numerics;
+using Nilo.Engine.Core;
+using Nilo.Engine.Drawing;
+using Nilo.Engine.Components;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.UI;
 
 /// <summary>The UI layer's event system: selection, pointer routing to canvases and draw emission.</summary>
 public sealed partial class UiSystem
 {
-    private readonly GameContext game;
+    private readonly GameCore game;
+    private readonly SortingLayers layers;
     private readonly List<CanvasEntry> canvases = new();
     private SceneObject? selected;
     private float scaleFactor = 1;
@@ -18,7 +22,11 @@ public sealed partial class UiSystem
     private float scrollStartOffset, scrollStartY;
     private long lastPointerFrame;
 
-    internal UiSystem(GameContext game) => this.game = game;
+    internal UiSystem(GameCore game, SortingLayers layers)
+    {
+        this.game = game;
+        this.layers = layers;
+    }
 
     /// <summary>The event system's selected object, or null once it died.</summary>
     public SceneObject? Selected
@@ -108,7 +116,7 @@ public sealed partial class UiSystem
 
     private Matrix4x4 CameraMatrix()
     {
-        var cam = game.MainCamera;
+        var cam = Camera.Main(game);
         return UiMath.WorldToScreen(cam?.Transform.Position ?? Vector3.Zero, cam?.Zoom ?? 1);
     }
 
@@ -244,7 +252,7 @@ public sealed partial class UiSystem
         {
             var key = cv.IsScreen
                 ? new SortKey(0, cv.Order, 0, idx)
-                : new SortKey(game.Scenes.Build.LayerIndex(cv.Layer), cv.Order, o.Transform.Position.Z, idx);
+                : new SortKey(layers.IndexOf(cv.Layer), cv.Order, o.Transform.Position.Z, idx);
             canvases.Add(new CanvasEntry(cv, cv.IsScreen, key));
         }
         foreach (var ch in o.children) Gather(ch, pointerOnly, ref index);

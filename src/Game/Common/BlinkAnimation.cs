@@ -1,7 +1,7 @@
 namespace Nilo.Game;
 
 /// <summary>Shows a sprite sequence on a timer, once or in a loop; can also play it backwards on another object.</summary>
-public sealed class BlinkAnimation : Component
+public sealed class BlinkAnimation : Behaviour
 {
     public Sprite[] animArray = [];
     public float time = 0.5f;

@@ -4,11 +4,11 @@ namespace Nilo.Game;
 internal static class DragPointer
 {
     public static Vector3 World(Component c, float depth) =>
-        c.Game.ScreenToWorld(new Vector3(c.Game.Input.Position.X, c.Game.Input.Position.Y, depth));
+        Camera.ScreenToWorld(c.Game, new Vector3(c.Game.Input.Position.X, c.Game.Input.Position.Y, depth));
 }
 
 /// <summary>Follows the pointer while pressed and snaps back to where the press began.</summary>
-public sealed class Drag : Component
+public sealed class Drag : Behaviour
 {
     public Vector3 screenPoint;
     public Vector3 offset;
@@ -45,7 +45,7 @@ public sealed class Drag : Component
 }
 
 /// <summary>Follows the pointer and stays where dropped; "bg" slides only along its strip.</summary>
-public sealed class DragSelection : Component
+public sealed class DragSelection : Behaviour
 {
     public Vector3 screenPoint;
     public Vector3 offset;

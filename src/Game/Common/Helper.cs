@@ -1,7 +1,7 @@
 namespace Nilo.Game;
 
 /// <summary>Per-scene effect helper: sounds, particles, moves and switches on objects found by name.</summary>
-public sealed class Helper : Component
+public sealed class Helper : Behaviour
 {
     private sealed class Slot { public Helper? Current; }
 
@@ -118,4 +118,4 @@ public sealed class Helper : Component
 }
 
 /// <summary>Marker added by the helper; it has no behaviour of its own.</summary>
-public sealed class ScaleBtnEffect : Component;
+public sealed class ScaleBtnEffect : Behaviour;

@@ -116,7 +116,7 @@ internal static class Routes
     }
 
     /// <summary>Writes the routing key and opens the router.</summary>
-    public static void Route(this Component c, string key)
+    public static void Route(this Behaviour c, string key)
     {
         Rozodudoz_GameManager.Instance.scene_name = key;
         c.Game.Scenes.Load(BuildIndex.Router);

@@ -24,7 +24,7 @@ internal static class SceneOps
 
     public static void StopSound(this Component c, string name) => c.FindAudio(name)?.Stop();
 
-    public static void OpenLink(this Component c, string settingName) => c.Game.Links.Open(c.Game.Settings.Link(settingName));
+    public static void OpenLink(this Behaviour c, string settingName) => c.Game.Links.Open(c.Game.Settings.Link(settingName));
 
     /// <summary>"Win_Sound" or "Button" followed by 1 to 5 (the range's upper bound is excluded).</summary>
     public static void PlayNumbered(this Component c, string prefix) => c.PlaySound(prefix + c.Game.Random.Range(1, 6).ToString(System.Globalization.CultureInfo.InvariantCulture));

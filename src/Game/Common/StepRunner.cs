@@ -11,14 +11,14 @@ internal class StepRunner
     private readonly IReadOnlyDictionary<string, Step[]> sequences;
 
     /// <param name="label">Names the runner in log lines ("lipstick", "burger kitchen").</param>
-    public StepRunner(Component owner, string label, IReadOnlyDictionary<string, Step[]>? sequences = null)
+    public StepRunner(Behaviour owner, string label, IReadOnlyDictionary<string, Step[]>? sequences = null)
     {
         Owner = owner;
         Label = label;
         this.sequences = sequences ?? new Dictionary<string, Step[]>();
     }
 
-    public Component Owner { get; }
+    public Behaviour Owner { get; }
     public string Label { get; }
     public GameContext Game => Owner.Game;
 

@@ -15,9 +15,9 @@ internal sealed class CategoryPanels
 
     public const int ZoomSteps = 80;
 
-    private readonly Component owner;
+    private readonly Behaviour owner;
 
-    public CategoryPanels(Component owner) => this.owner = owner;
+    public CategoryPanels(Behaviour owner) => this.owner = owner;
 
     private GameContext Game => owner.Game;
 
@@ -29,7 +29,7 @@ internal sealed class CategoryPanels
             if (item is not { IsAlive: true }) continue;
             if (Game.Prefs.GetInt(StoredKey.RewardUnlock(rewardContainer, item.Name)) != 1) continue;
             item.GetChild(0)?.SetActive(false);
-            if (item.Get<Nilo.Engine.Button>() is { } button) button.Enabled = true;
+            if (item.Get<Button>() is { } button) button.Enabled = true;
         }
     }
 

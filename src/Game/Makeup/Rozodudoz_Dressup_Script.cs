@@ -4,7 +4,7 @@ namespace Nilo.Game;
 /// The dress-up room: puts the makeup chosen in the salon back on the character, then five clothing
 /// categories, each a copy placed into a container on her.
 /// </summary>
-public sealed class Rozodudoz_Dressup_Script : Component
+public sealed class Rozodudoz_Dressup_Script : Behaviour
 {
     public SceneObject? camera;
 

@@ -4,7 +4,7 @@ namespace Nilo.Game;
 /// The makeup salon: ten categories on the character's face; the chosen sprites are handed to the dress-up
 /// scene. Lips and glitter lips share one part, one flag and one hand-over field, so nine flags finish it.
 /// </summary>
-public sealed class Rozodudoz_Makeup_Script : Component
+public sealed class Rozodudoz_Makeup_Script : Behaviour
 {
     public SceneObject? camera;
 

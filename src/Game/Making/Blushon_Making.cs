@@ -5,7 +5,7 @@ namespace Nilo.Game;
 /// driven by <see cref="BlushonSteps.Table"/>. Its handler names are the scene's contract; the oven door
 /// sends one of the three door handlers, whichever the game installed last.
 /// </summary>
-public sealed class Blushon_Making : Component
+public sealed class Blushon_Making : Behaviour
 {
     private readonly MakingGame making;
 

@@ -1,7 +1,7 @@
 namespace Nilo.Game;
 
 /// <summary>The blush-on game's drag component: the shared drag handling, with its controller found by type.</summary>
-public sealed class Blushon_Making_Drag : Component
+public sealed class Blushon_Making_Drag : Behaviour
 {
     /// <summary>Depth of the pointer's world point; nothing writes it, so points are taken at depth 0.</summary>
     public Vector3 screenPoint;

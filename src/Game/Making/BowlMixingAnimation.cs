@@ -5,7 +5,7 @@ namespace Nilo.Game;
 /// interval with a short mirror flip on each frame, and once every frame was shown can send a finished
 /// object off and bring the next one in.
 /// </summary>
-public sealed class BowlMixingAnimation : Component
+public sealed class BowlMixingAnimation : Behaviour
 {
     public Sprite[] animArray = [];
     /// <summary>Number of frames, taken from <see cref="animArray"/> at the start.</summary>

@@ -4,7 +4,7 @@ namespace Nilo.Game;
 /// The eye-shadow game's making controller (build index 7): a thin shell over the shared making mechanism
 /// driven by <see cref="EyeShadeSteps.Table"/>. Its handler names are the scene's contract.
 /// </summary>
-public sealed class EyeShade_Making : Component
+public sealed class EyeShade_Making : Behaviour
 {
     private readonly MakingGame making;
 

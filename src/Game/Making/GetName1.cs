@@ -1,7 +1,7 @@
 namespace Nilo.Game;
 
 /// <summary>Click picker of the market's items: a press records the pressed item for the handler that follows.</summary>
-public sealed class GetName1 : Component
+public sealed class GetName1 : Behaviour
 {
     private sealed class Slot { public SceneObject? Clicked; }
 

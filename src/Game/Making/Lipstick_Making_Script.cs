@@ -4,7 +4,7 @@ namespace Nilo.Game;
 /// The lipstick game's making controller (build index 8): a thin shell over the shared making mechanism
 /// driven by <see cref="LipstickSteps.Table"/>. Its handler names are the scene's contract.
 /// </summary>
-public sealed class Lipstick_Making_Script : Component
+public sealed class Lipstick_Making_Script : Behaviour
 {
     private readonly MakingGame making;
 

@@ -28,7 +28,7 @@ internal sealed class MakingGame : StepRunner
     private SequenceHandle? colourRun;
 
     /// <param name="stirred">The stirred transform of each stirring (the controller's `obj`, `obj2`), read each frame.</param>
-    public MakingGame(Component owner, MakingSteps table, Type dragType, params Func<Transform?>[] stirred)
+    public MakingGame(Behaviour owner, MakingSteps table, Type dragType, params Func<Transform?>[] stirred)
         : base(owner, table.Game, table.Sequences)
     {
         Table = table;

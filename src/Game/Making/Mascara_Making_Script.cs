@@ -4,7 +4,7 @@ namespace Nilo.Game;
 /// The mascara game's making controller (build index 9): a thin shell over the shared making mechanism
 /// driven by <see cref="MascaraSteps.Table"/>, with two stirrings. Its handler names are the scene's contract.
 /// </summary>
-public sealed class Mascara_Making_Script : Component
+public sealed class Mascara_Making_Script : Behaviour
 {
     private readonly MakingGame making;
 

@@ -4,7 +4,7 @@ namespace Nilo.Game;
 /// The nail-polish game's making controller (build index 10): a thin shell over the shared making mechanism
 /// driven by <see cref="NailPolishSteps.Table"/>. Its handler names are the scene's contract.
 /// </summary>
-public sealed class Nail_Polish_Script : Component
+public sealed class Nail_Polish_Script : Behaviour
 {
     private readonly MakingGame making;
 

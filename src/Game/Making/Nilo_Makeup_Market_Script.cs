@@ -4,7 +4,7 @@ namespace Nilo.Game;
 /// The ingredient market (build index 5): the rack of the cosmetic being made, a required list; tapped
 /// items that are on the list go into the cart and are ticked off, and Next slides in once enough are in.
 /// </summary>
-public sealed class Nilo_Makeup_Market_Script : Component
+public sealed class Nilo_Makeup_Market_Script : Behaviour
 {
     public SceneObject? blushon_rack;
     public SceneObject? lipstick_rack;

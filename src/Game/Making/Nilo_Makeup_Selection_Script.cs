@@ -5,7 +5,7 @@ namespace Nilo.Game;
 /// further one opens once the game before it stored its key. A choice records the cosmetic and opens
 /// the ingredient market.
 /// </summary>
-public sealed class Nilo_Makeup_Selection_Script : Component
+public sealed class Nilo_Makeup_Selection_Script : Behaviour
 {
     /// <summary>The chained buttons after the lipstick: object, index of its lock child, the key that opens it.</summary>
     internal static readonly (string Button, int LockChild, string Key)[] Chain =

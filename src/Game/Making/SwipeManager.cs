@@ -4,7 +4,7 @@ namespace Nilo.Game;
 /// Turns one press and release of the pointer into a vertical swipe for the frame of the release.
 /// Pointer positions are reference pixels (960 x 640, origin bottom-left, y up).
 /// </summary>
-public sealed class SwipeManager : Component
+public sealed class SwipeManager : Behaviour
 {
     private sealed class Slot { public SwipeManager? Instance; }
 

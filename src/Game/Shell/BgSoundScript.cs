@@ -1,7 +1,7 @@
 namespace Nilo.Game;
 
 /// <summary>Keeps the background music object alive across scenes.</summary>
-public sealed class BgSoundScript : Component
+public sealed class BgSoundScript : Behaviour
 {
     protected override void OnStart()
     {

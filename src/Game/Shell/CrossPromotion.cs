@@ -9,7 +9,7 @@ public sealed class ShowManager
 }
 
 /// <summary>Shows its cross-promotion object only on every n-th enabling.</summary>
-public sealed class CPShow : Component
+public sealed class CPShow : Behaviour
 {
     public SceneObject? cPObject;
     public int interval = 1;
@@ -29,7 +29,7 @@ public sealed class CPShow : Component
 }
 
 /// <summary>Fills cross-promotion images with one random icon and opens its link.</summary>
-public sealed class DataLoader : Component
+public sealed class DataLoader : Behaviour
 {
     public string[] GameLink = [];
     public Image[] cPImage = [];

@@ -1,7 +1,7 @@
 namespace Nilo.Game;
 
 /// <summary>Home button: an interstitial, then the mode selection screen by name.</summary>
-public sealed class Home_Script : Component
+public sealed class Home_Script : Behaviour
 {
     public void home()
     {
@@ -11,7 +11,7 @@ public sealed class Home_Script : Component
 }
 
 /// <summary>Top panel with a home and a restart button.</summary>
-public sealed class TopPanelController : Component
+public sealed class TopPanelController : Behaviour
 {
     /// <summary>"MainMenu-anti" is not a scene of this game: the request is logged and loads nothing.</summary>
     public void Home() => Game.Scenes.LoadInBackground(SceneName.TopPanelHome);
@@ -20,7 +20,7 @@ public sealed class TopPanelController : Component
 }
 
 /// <summary>Drops a copy of the mask object with a sound.</summary>
-public sealed class FinalScene : Component
+public sealed class FinalScene : Behaviour
 {
     public void AddMask(float x, float y)
     {
@@ -30,21 +30,21 @@ public sealed class FinalScene : Component
 }
 
 /// <summary>Holds audio sources for a scene.</summary>
-public sealed class SoundManager : Component
+public sealed class SoundManager : Behaviour
 {
     public AudioSource[] audioSources = [];
 }
 
 // Markers that scenes attach to objects; they have no behaviour.
-public sealed class Rotstion : Component
+public sealed class Rotstion : Behaviour
 {
     public float rotationvalue;
     public float time = 0.5f;
 }
 
-public sealed class RightArrow : Component;
-public sealed class Rotation : Component;
-public sealed class DownArrowEffect1 : Component;
-public sealed class DownArrowEffect : Component;
-public sealed class ButtonEffect : Component;
-public sealed class LeftArrowEffect : Component;
+public sealed class RightArrow : Behaviour;
+public sealed class Rotation : Behaviour;
+public sealed class DownArrowEffect1 : Behaviour;
+public sealed class DownArrowEffect : Behaviour;
+public sealed class ButtonEffect : Behaviour;
+public sealed class LeftArrowEffect : Behaviour;

@@ -1,7 +1,7 @@
 namespace Nilo.Game;
 
 /// <summary>The router: a seven-second loading animation, an interstitial, then the scene the routing key names.</summary>
-public sealed class Nilo_Makeup_Loading : Component
+public sealed class Nilo_Makeup_Loading : Behaviour
 {
     protected override void OnStart() => StartSequence(Route());
 

@@ -1,7 +1,7 @@
 namespace Nilo.Game;
 
 /// <summary>Main menu: banner, music from the start, bouncing title objects and three buttons sliding in.</summary>
-public sealed class Nilo_Makeup_MainMenu_Script : Component
+public sealed class Nilo_Makeup_MainMenu_Script : Behaviour
 {
     protected override void OnStart() => StartSequence(Intro());
 

@@ -1,7 +1,7 @@
 namespace Nilo.Game;
 
 /// <summary>Mode selection: each mode button writes its routing key and opens the router.</summary>
-public sealed class Nilo_Makeup_Main_Selection_Script : Component
+public sealed class Nilo_Makeup_Main_Selection_Script : Behaviour
 {
     protected override void OnStart() => this.PlayIfSilent("Bg_Sound1");
 

@@ -1,7 +1,7 @@
 namespace Nilo.Game;
 
 /// <summary>First scene: consent once, then a short loading animation into the main menu.</summary>
-public sealed class Nilo_Makeup_Splash : Component
+public sealed class Nilo_Makeup_Splash : Behaviour
 {
     public SceneObject? Consent;
 

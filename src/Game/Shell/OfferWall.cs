@@ -1,7 +1,7 @@
 namespace Nilo.Game;
 
 /// <summary>Unlocks an item button after a watched rewarded video and remembers it.</summary>
-public sealed class OfferWall : Component
+public sealed class OfferWall : Behaviour
 {
     public SceneObject? parent;
     private string? unlockKey;

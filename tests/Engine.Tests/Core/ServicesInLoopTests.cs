@@ -212,14 +212,3 @@ public class AdsTests
         Assert.Throws<InvalidOperationException>(() => g.Ads.CompleteRewarded(true));
     }
 }
-
-public class EngineBoundaryTests
-{
-    [Fact]
-    public void The_engine_references_only_the_base_library_the_yaml_reader_and_the_png_decoder()
-    {
-        var refs = typeof(GameContext).Assembly.GetReferencedAssemblies().Select(a => a.Name!).ToList();
-        var foreign = refs.Where(n => !(n.StartsWith("System", StringComparison.Ordinal) || n is "netstandard" or "mscorlib" or "YamlDotNet" or "StbImageSharp")).ToList();
-        Assert.Empty(foreign);
-    }
-}

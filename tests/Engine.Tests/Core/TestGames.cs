@@ -34,7 +34,7 @@ internal static class TestGames
 internal sealed class CallLog : List<string>;
 
 /// <summary>Appends "frame:callback" for every engine call it receives.</summary>
-internal sealed class Recorder : Component
+internal sealed class Recorder : Behaviour
 {
     /// <summary>Used while Sink is unset, so calls made inside Add are seen too.</summary>
     [ThreadStatic] public static CallLog? Ambient;

@@ -376,12 +376,13 @@ public class ParticleSystemTests
         {
             var list = new DrawList();
             list.Items.Capacity = 256;
+            var step = new ParticleStep(game);
             long before = GC.GetAllocatedBytesForCurrentThread();
             int drawn = 0;
             for (int i = 0; i < 120; i++)
             {
                 game.Time.Now += Dt;
-                game.StepParticles(Dt);
+                step.Run(Dt);
                 list.Items.Clear();
                 ps.Emit(list, Vector3.Zero, 1);
                 drawn += list.Items.Count;

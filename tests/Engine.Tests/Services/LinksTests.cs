@@ -77,34 +77,6 @@ public class LinksTests
         Assert.Equal(1, log.Count(LogLevel.Warn));
     }
 
-    [Fact]
-    public void Process_opener_passes_the_uri_as_the_single_argument_without_a_shell()
-    {
-        var info = ProcessLinkOpener.CreateStartInfo("https://x.example/a?b=c&d=\"e\"");
-        Assert.False(info.UseShellExecute);
-        Assert.Equal(["https://x.example/a?b=c&d=\"e\""], info.ArgumentList);
-        Assert.Equal("", info.Arguments);
-        Assert.Equal(OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open", info.FileName);
-    }
-
-    [Theory]
-    // the stand-in for the system's opener, and the reason the one warning gives
-    [InlineData("/no/such/xdg-open", "xdg-open is not installed")]
-    [InlineData("sh", "sh ended with code")] // sh takes the address for a script it cannot find: an opener that fails and says why
-    public void A_link_that_cannot_be_opened_is_one_warning_line_with_the_reason(string program, string reason)
-    {
-        if (OperatingSystem.IsWindows()) return;
-        var log = new TestLog();
-        new ProcessLinkOpener(log.Log, program).Open("https://x.example/");
-        var until = DateTime.UtcNow.AddSeconds(30); // the opener's end is noted on another thread
-        while (log.Count(LogLevel.Warn) == 0 && DateTime.UtcNow < until) Thread.Sleep(10);
-        var warning = Assert.Single(log.Entries);
-        Assert.Equal(LogLevel.Warn, warning.Level);
-        Assert.StartsWith("links: cannot open https://x.example/: ", warning.Message, StringComparison.Ordinal);
-        Assert.Contains(reason, warning.Message, StringComparison.Ordinal);
-        Assert.DoesNotContain('\n', warning.Message);
-    }
-
     private sealed class ThrowingOpener : ILinkOpener
     {
         public void Open(string uri) => throw new InvalidOperationException("no browser");

@@ -100,7 +100,7 @@ internal static class UiFixture
 }
 
 /// <summary>Records the handler calls it receives, with the selection seen at the time.</summary>
-internal sealed class UiProbe : Component
+internal sealed class UiProbe : Behaviour
 {
     public List<string> Calls { get; } = new();
 

@@ -134,8 +134,8 @@ public class MakeupFlowTests
         g.StepFrames(2);
         var item = g.List(button.Replace("_Button", "_Panel", StringComparison.Ordinal), container).Children.First(c => c.Name == "5");
         Assert.False(item.GetChild(0)!.ActiveSelf);
-        Assert.True(item.Get<Nilo.Engine.Button>()!.Enabled);
-        Assert.False(g.List(button.Replace("_Button", "_Panel", StringComparison.Ordinal), container).Children.First(c => c.Name == "6").Get<Nilo.Engine.Button>()!.Enabled);
+        Assert.True(item.Get<Button>()!.Enabled);
+        Assert.False(g.List(button.Replace("_Button", "_Panel", StringComparison.Ordinal), container).Children.First(c => c.Name == "6").Get<Button>()!.Enabled);
         g.Tap(button);
         g.Step(1.6);
         g.Tap("5");
@@ -157,6 +157,6 @@ public class MakeupFlowTests
         g.StepFrames(1); // the start ran before any input
         var item = g.List("Sticker_Panel", "Sticker_Container").Children.First(c => c.Name == "6");
         Assert.Equal(!unlocked, item.GetChild(0)!.ActiveSelf);
-        Assert.Equal(unlocked, item.Get<Nilo.Engine.Button>()!.Enabled);
+        Assert.Equal(unlocked, item.Get<Button>()!.Enabled);
     }
 }

@@ -1,46 +1,40 @@
-using System.Numerics;
+namespace Nilo.Engine.Core;
 
-namespace Nilo.Engine;
-
-/// <summary>Everything one running game needs; several can run side by side on different threads.</summary>
-public sealed partial class GameContext
+/// <summary>
+/// The low hub of one running game: its objects, time, log, random source, preferences, lifecycle,
+/// sequences, repeating calls, tweens and pointer state, plus a typed registry where the higher layers
+/// put their per-game services. The engine's components reach the game through it; game scripts see the
+/// full <c>GameContext</c>, which derives from it. Several games can run side by side on different threads.
+/// </summary>
+public abstract partial class GameCore
 {
-    [ThreadStatic] private static GameContext? current;
+    [ThreadStatic] private static GameCore? current;
 
     internal readonly List<SceneObject> keptRoots = new();
     internal readonly List<SceneObject> sceneRoots = new();
     private readonly Dictionary<Type, object> globals = new();
+    private readonly Dictionary<Type, object> services = new();
 
-    public GameContext(GameServices services)
+    protected GameCore(ulong seed, IPrefStore? prefs, IEnumerable<(ILogSink Sink, LogLevel Level)> logSinks)
     {
         Time = new GameTime();
-        Log = new Log(() => Time.Frame, () => Scenes?.Active.Name ?? "");
-        foreach (var (sink, level) in services.LogSinks) Log.AddSink(sink, level);
-        Content = services.Content ?? new ContentIndex("");
-        Prefs = services.Prefs ?? new MemoryPrefStore();
+        Log = new Log(() => Time.Frame, () => ActiveSceneName);
+        foreach (var (sink, level) in logSinks) Log.AddSink(sink, level);
+        Prefs = prefs ?? new MemoryPrefStore();
         if (Prefs is MemoryPrefStore mp) mp.Log = Log;
-        else if (Prefs is FilePrefStore fp) fp.Log = Log;
-        Settings = services.Settings ?? GameSettings.Defaults(Log);
-        Random = new GameRandom(services.Seed);
-        ParticleRandom = new GameRandom(services.Seed ^ 0x9E3779B97F4A7C15UL);
-        Links = new Links(services.LinkOpener ?? new RecordingLinks(), Log, () => Time.UnscaledNow);
-        AudioOut = services.AudioOut ?? new NullAudioOut();
-        Ads = services.Ads ?? new RecordingAds();
-        Resources = new Resources(Content, Log);
+        Random = new GameRandom(seed);
+        ParticleRandom = new GameRandom(seed ^ 0x9E3779B97F4A7C15UL);
         Input = new PointerInput();
         Tweens = new TweenManager(this);
         Sequences = new SequenceRunner(this);
         Repeats = new RepeatRunner(this);
         Lifecycle = new Lifecycle(this);
-        UI = new UiSystem(this);
-        Scenes = new SceneManager(this, services.BuildList ?? BuildList.Empty, services.SceneSource);
-        Ads.Attach(this);
     }
 
     /// <summary>The game whose frame or host call is running on this thread.</summary>
-    public static GameContext Current => current ?? throw new InvalidOperationException("no game is running on this thread");
+    public static GameCore Current => current ?? throw new InvalidOperationException("no game is running on this thread");
 
-    public static GameContext? CurrentOrNull => current;
+    public static GameCore? CurrentOrNull => current;
 
     /// <summary>Makes this the current game until the returned scope is disposed.</summary>
     public Scope Enter()
@@ -52,26 +46,28 @@ public sealed partial class GameContext
 
     public readonly struct Scope : IDisposable
     {
-        private readonly GameContext? previous;
-        internal Scope(GameContext? previous) => this.previous = previous;
+        private readonly GameCore? previous;
+        internal Scope(GameCore? previous) => this.previous = previous;
         public void Dispose() => current = previous;
     }
 
+    /// <summary>The active scene's name, for log entries; "" before the first scene.</summary>
+    protected abstract string ActiveSceneName { get; }
+
+    /// <summary>Puts a higher layer's per-game service in the registry (once, at construction).</summary>
+    protected internal void Register<T>(T service) where T : class => services[typeof(T)] = service;
+
+    /// <summary>A per-game service a higher layer registered; throws if none was.</summary>
+    public T Service<T>() where T : class =>
+        services.TryGetValue(typeof(T), out var s) ? (T)s : throw new InvalidOperationException($"this game has no {typeof(T).Name}");
+
     public GameTime Time { get; }
     public Log Log { get; }
-    public ContentIndex Content { get; }
     public IPrefStore Prefs { get; }
-    public GameSettings Settings { get; }
     public GameRandom Random { get; }
     internal GameRandom ParticleRandom { get; }
-    public Links Links { get; }
-    public IAudioOut AudioOut { get; }
-    public IAds Ads { get; }
-    public Resources Resources { get; }
     public PointerInput Input { get; }
     public TweenManager Tweens { get; }
-    public SceneManager Scenes { get; }
-    public UiSystem UI { get; }
     internal SequenceRunner Sequences { get; }
     internal RepeatRunner Repeats { get; }
     internal Lifecycle Lifecycle { get; }
@@ -139,29 +135,6 @@ public sealed partial class GameContext
         if (own is not null) return own;
         foreach (var c in o.children) { var f = FindComponentIn<T>(c); if (f is not null) return f; }
         return null;
-    }
-
-    /// <summary>The first camera in scene order; without one the view is centred at zoom 1.</summary>
-    public Camera? MainCamera
-    {
-        get
-        {
-            var cam = FindComponent<Camera>();
-            if (cam is null) Log.MissOnce("camera", "the scene has none; using the default view");
-            return cam;
-        }
-    }
-
-    public Vector3 ScreenToWorld(Vector3 screen)
-    {
-        var cam = MainCamera;
-        return cam is null ? Camera.ScreenToWorld(screen, Vector3.Zero, 1) : cam.ScreenToWorld(screen);
-    }
-
-    public Vector3 WorldToScreen(Vector3 world)
-    {
-        var cam = MainCamera;
-        return cam is null ? Camera.WorldToScreen(world, Vector3.Zero, 1) : cam.WorldToScreen(world);
     }
 
     public void Destroy(SceneObject? obj)

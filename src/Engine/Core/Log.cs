@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Core;
 
 public enum LogLevel
 {

@@ -1,7 +1,11 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Nilo.Engine.Core;
+using Nilo.Engine.Services;
+using Nilo.Engine.Drawing;
+using Nilo.Engine.Components;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Particles;
 
 /// <summary>Where particles spawn and which way they start moving.</summary>
 public enum ParticleShape
@@ -281,7 +285,7 @@ public sealed class ParticleSystem : Component
             return;
         }
         applyingPreset = true;
-        try { p.ApplyTo(this, explicitFields, Game.Resources, Game.Log); }
+        try { p.ApplyTo(this, explicitFields, Game.Service<Resources>(), Game.Log); }
         finally { applyingPreset = false; }
     }
 
@@ -441,7 +445,7 @@ public sealed class ParticleSystem : Component
     {
         if (count == 0) return;
         var mat = material;
-        var sprite = mat?.Texture ?? Game.Content.FindSprite(DefaultSpritePath);
+        var sprite = mat?.Texture ?? Game.Service<ContentIndex>().FindSprite(DefaultSpritePath);
         var tint = mat?.Color ?? Color.White;
         var blend = mat is { Additive: true } ? BlendMode.Additive : BlendMode.Alpha;
         bool local = space == ParticleSpace.Local;
@@ -452,7 +456,7 @@ public sealed class ParticleSystem : Component
             ref readonly var p = ref particles[i];
             float t = LifeFraction(p);
             var world = local ? Vector3.Transform(p.Position, m) : p.Position;
-            var c = DrawListBuilder.ToScreen(world, cam, zoom);
+            var c = Camera.ToScreen(world, cam, zoom);
             float half = p.Size * Lerp(1, endSize, t) * pxPerUnit * 0.5f;
             float r = p.Rotation * (MathF.PI / 180f);
             // Half-diagonals of the rotated square: a = (cos, sin) * half, b = (-sin, cos) * half.

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Core;
 
-public sealed partial class GameContext
+public partial class GameCore
 {
     public SceneObject? Copy(SceneObject? template) => CopyCore(template, template?.Parent, null, keepParent: true);
 

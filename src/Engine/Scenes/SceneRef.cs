@@ -1,4 +1,4 @@
-namespace Nilo.Engine.Hosting;
+namespace Nilo.Engine.Scenes;
 
 public readonly record struct SceneRef(int? Index, string? Name)
 {

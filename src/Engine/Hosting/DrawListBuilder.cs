@@ -1,6 +1,10 @@
 using System.Numerics;
+using Nilo.Engine.Core;
+using Nilo.Engine.Drawing;
+using Nilo.Engine.Components;
+using Nilo.Engine.Particles;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Hosting;
 
 /// <summary>World items, then screen canvases, then the modal: the order the desktop rasterises.</summary>
 public sealed class DrawListBuilder
@@ -34,7 +38,7 @@ public sealed class DrawListBuilder
             }
         }
         game.UI.EmitScreenCanvases(list);
-        if (game.Ads is ModalAds { IsOpen: true } modal) list.Modal = new ModalState(modal.CountdownDigit, modal.Remaining);
+        list.Modal = game.Ads.Modal;
     }
 
     private void Collect(GameContext game, SceneObject o)
@@ -58,12 +62,6 @@ public sealed class DrawListBuilder
         foreach (var ch in o.children) Collect(game, ch);
     }
 
-    public static Vector2 ToScreen(Vector3 w, Vector3 cam, float zoom)
-    {
-        var s = Camera.WorldToScreen(w, cam, zoom);
-        return new Vector2(s.X, s.Y);
-    }
-
     private static void EmitSprite(DrawList list, SpriteRenderer sr, Vector3 cam, float zoom)
     {
         var sprite = sr.Sprite!;
@@ -81,10 +79,10 @@ public sealed class DrawListBuilder
         {
             Kind = DrawKind.Quad,
             Sprite = sprite,
-            P0 = ToScreen(Vector3.Transform(new Vector3(x0, y0, 0), m), cam, zoom),
-            P1 = ToScreen(Vector3.Transform(new Vector3(x1, y0, 0), m), cam, zoom),
-            P2 = ToScreen(Vector3.Transform(new Vector3(x1, y1, 0), m), cam, zoom),
-            P3 = ToScreen(Vector3.Transform(new Vector3(x0, y1, 0), m), cam, zoom),
+            P0 = Camera.ToScreen(Vector3.Transform(new Vector3(x0, y0, 0), m), cam, zoom),
+            P1 = Camera.ToScreen(Vector3.Transform(new Vector3(x1, y0, 0), m), cam, zoom),
+            P2 = Camera.ToScreen(Vector3.Transform(new Vector3(x1, y1, 0), m), cam, zoom),
+            P3 = Camera.ToScreen(Vector3.Transform(new Vector3(x0, y1, 0), m), cam, zoom),
             Color = sr.Material is { } mat ? Multiply(sr.Color, mat.Color) : sr.Color,
             Blend = sr.Material is { Additive: true } ? BlendMode.Additive : BlendMode.Alpha,
         };

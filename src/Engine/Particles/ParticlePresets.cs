@@ -2,8 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
+using Nilo.Engine.Core;
+using Nilo.Engine.Services;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Particles;
 
 /// <summary>
 /// Named particle presets from content/particles.yaml: a mapping of preset name to

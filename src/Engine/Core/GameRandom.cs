@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Core;
 
 /// <summary>
 /// The game's seedable random source (3.18): xoshiro128** seeded through SplitMix64, so a seed gives

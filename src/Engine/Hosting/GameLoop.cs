@@ -1,4 +1,7 @@
-namespace Nilo.Engine;
+using Nilo.Engine.Core;
+using Nilo.Engine.Particles;
+
+namespace Nilo.Engine.Hosting;
 
 /// <summary>Runs one frame in the fixed order every backend shares.</summary>
 public sealed class GameLoop
@@ -8,12 +11,14 @@ public sealed class GameLoop
 
     private readonly GameContext game;
     private readonly PointerDispatcher pointer;
+    private readonly ParticleStep particles;
     private double fixedAccumulator;
 
     public GameLoop(GameContext game)
     {
         this.game = game;
         pointer = new PointerDispatcher(game);
+        particles = new ParticleStep(game);
     }
 
     public GameContext Game => game;
@@ -50,8 +55,7 @@ public sealed class GameLoop
         game.Lifecycle.RunStarts();
 
         // 4. Pointer: ad modal, then UI, then world.
-        if (game.Ads is ModalAds modal) modal.Advance(dt);
-        else if (game.Ads is RecordingAds rec) rec.DeliverDue();
+        game.Ads.Advance(dt);
         pointer.Dispatch(input);
 
         // 5. Update.
@@ -64,7 +68,7 @@ public sealed class GameLoop
 
         // 9. Late update, then particles and effects.
         game.Lifecycle.RunEach(Lifecycle.late, static t => t.HasLate, "late update");
-        game.StepParticles(scaled);
+        particles.Run(scaled);
 
         // 10. Deferred destroys, then a due scene switch.
         game.Lifecycle.FlushDestroys();

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Nilo.Engine;
+namespace Nilo.Engine.Core;
 
 /// <summary>Ease curves by their scene-file numbers (3.6). 0 (Unset) means OutQuad.</summary>
 public enum Ease

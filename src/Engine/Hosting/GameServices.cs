@@ -1,4 +1,10 @@
-namespace Nilo.Engine;
+using Nilo.Engine.Core;
+using Nilo.Engine.Services;
+using Nilo.Engine.Components;
+using Nilo.Engine.Ads;
+using Nilo.Engine.Scenes;
+
+namespace Nilo.Engine.Hosting;
 
 /// <summary>What a game is built from: the backend's services and the content.</summary>
 public sealed class GameServices
