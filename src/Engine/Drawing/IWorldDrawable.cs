@@ -12,6 +12,6 @@ public interface IWorldDrawable
 
     int SortingOrder { get; }
 
-    /// <summary>Adds this frame's items; positions through <see cref="DrawListBuilder.ToScreen"/>.</summary>
+    /// <summary>Adds this frame's items; positions through <c>Camera.ToScreen</c>.</summary>
     void Emit(DrawList list, Vector3 camera, float zoom);
 }

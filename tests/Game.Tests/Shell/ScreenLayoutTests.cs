@@ -68,7 +68,7 @@ public class ScreenLayoutTests
                 var max = new Vector2(float.MinValue);
                 foreach (var c in new[] { lo, lo + size, new Vector2(lo.X, lo.Y + size.Y), new Vector2(lo.X + size.X, lo.Y) })
                 {
-                    var s = DrawListBuilder.ToScreen(Vector3.Transform(new Vector3(c, 0), m), cam.Transform.Position, cam.Zoom);
+                    var s = Camera.ToScreen(Vector3.Transform(new Vector3(c, 0), m), cam.Transform.Position, cam.Zoom);
                     min = Vector2.Min(min, s);
                     max = Vector2.Max(max, s);
                 }
