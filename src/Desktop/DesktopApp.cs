@@ -14,7 +14,7 @@ internal sealed class DesktopApp
     public const int MinWidth = 480, MinHeight = 320;
     public const double FixedFrameSeconds = 1.0 / 60, MaxFrameSeconds = 0.1;
 
-    public const int ExitOk = 0, ExitStartup = 1, ExitNoDisplay = 2, ExitErrorsLogged = 4;
+    public const int ExitOk = 0, ExitStartup = 1, ExitNoDisplay = 2, ExitAlreadyRunning = 3, ExitErrorsLogged = 4;
 
     private readonly DesktopOptions options;
     private readonly Stopwatch clock = Stopwatch.StartNew();
@@ -50,12 +50,14 @@ internal sealed class DesktopApp
 
     private int RunGame()
     {
+        using var folders = DataFolders.Open(GameStartup.StorePath(options), GameStartup.LogFilePath(options), Console.Error, out var refused);
+        if (folders is null) return refused;
         var errors = new ErrorCounter();
-        using var file = new FileLogSink(GameStartup.LogFilePath(options));
         GameContext? game = null;
         // One log for start-up and the link opener; it names the game's frame and scene once there is one.
         var log = new Log(() => Volatile.Read(ref game)?.Time.Frame ?? 0, () => Volatile.Read(ref game)?.Scenes.Active.Name ?? "");
-        var sinks = new List<(ILogSink, LogLevel)> { (new StderrLogSink(), options.LogLevel), (file, LogLevel.Debug), (errors, LogLevel.Error) };
+        var sinks = new List<(ILogSink, LogLevel)> { (new StderrLogSink(), options.LogLevel), (errors, LogLevel.Error) };
+        if (folders.LogFile is { } file) sinks.Add((file, LogLevel.Debug));
         foreach (var (sink, level) in sinks) log.AddSink(sink, level);
 
         bool fixedFrames = options.Frames is not null;

@@ -96,16 +96,20 @@ internal static class GameStartup
     }
 
     /// <summary>
-    /// The preference store: --prefs; else in memory for a fixed-frame run (a smoke run never touches a
-    /// player's data); else prefs.json in --data-dir; else NILO_MAKEUP_PREFS or the XDG data folder.
+    /// Where the preference store keeps its file: --prefs; else none (in memory) for a fixed-frame run,
+    /// so a smoke run never touches a player's data; else prefs.json in --data-dir; else
+    /// NILO_MAKEUP_PREFS or the XDG data folder.
     /// </summary>
-    public static IPrefStore Prefs(DesktopOptions options, Log log)
+    public static string? StorePath(DesktopOptions options)
     {
-        if (options.Prefs is { } explicitPath) return new FilePrefStore(explicitPath, log);
-        if (options.Frames is not null) return new MemoryPrefStore { Log = log };
-        if (options.DataDir is { } dir) return new FilePrefStore(Path.Combine(dir, "prefs.json"), log);
-        return new FilePrefStore(FilePrefStore.DefaultPath(), log); // NILO_MAKEUP_PREFS, else the XDG data folder
+        if (options.Prefs is { } explicitPath) return explicitPath;
+        if (options.Frames is not null) return null;
+        if (options.DataDir is { } dir) return Path.Combine(dir, "prefs.json");
+        return FilePrefStore.DefaultPath();
     }
+
+    public static IPrefStore Prefs(DesktopOptions options, Log log) =>
+        StorePath(options) is { } path ? new FilePrefStore(path, log) : new MemoryPrefStore { Log = log };
 
     public static string LogFilePath(DesktopOptions options) =>
         options.DataDir is { } dir ? Path.Combine(dir, "nilo-makeup.log") : Log.DefaultFilePath();

@@ -53,8 +53,7 @@ internal static unsafe partial class NativeOutput
         if (!OperatingSystem.IsLinux() || terminal >= 0) return;
         try
         {
-            Console.Error.Flush();
-            int copy = dup(2);
+            int copy = dup(2); // the standard error is unbuffered: nothing written so far is left behind
             if (copy < 0) return;
             var stream = new FileStream(new SafeFileHandle(copy, ownsHandle: true), FileAccess.Write, 1);
             Console.SetError(TextWriter.Synchronized(new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true }));

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Nilo.Engine.Core;
 
@@ -22,6 +23,9 @@ public interface IPrefFileSystem
 
     /// <summary>Atomically replaces <paramref name="destination"/> with <paramref name="source"/>.</summary>
     void Rename(string source, string destination);
+
+    /// <summary>Flushes a folder's entries to disk, so a rename in it survives a power cut.</summary>
+    void FlushFolder(string path);
 
     /// <summary>Moves a file to a name that does not exist yet (never overwrites).</summary>
     void Move(string source, string destination);
@@ -48,6 +52,36 @@ public sealed class PrefFileSystem : IPrefFileSystem
     }
 
     public void Rename(string source, string destination) => File.Move(source, destination, overwrite: true);
+
+    public void FlushFolder(string path)
+    {
+        // Windows cannot open a folder to flush it; its file system journals the rename itself.
+        if (OperatingSystem.IsWindows()) return;
+        int fd = open(path, 0); // read-only: enough to fsync a folder
+        if (fd < 0) throw new IOException($"cannot open the folder {path} to flush it (error {Marshal.GetLastPInvokeError()})");
+        try
+        {
+            if (fsync(fd) != 0)
+            {
+                int error = Marshal.GetLastPInvokeError();
+                // Some file systems cannot flush a folder (EINVAL, ENOTSUP): they give no stronger promise to keep.
+                if (error is not (22 or 95 or 45)) throw new IOException($"cannot flush the folder {path} (error {error})");
+            }
+        }
+        finally
+        {
+            _ = close(fd);
+        }
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int fsync(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int close(int fd);
 
     public void Move(string source, string destination) => File.Move(source, destination, overwrite: false);
 
@@ -99,6 +133,28 @@ public sealed class FilePrefStore : IPrefStore
         var explicitPath = env("NILO_MAKEUP_PREFS");
         if (!string.IsNullOrEmpty(explicitPath)) return explicitPath;
         return System.IO.Path.Combine(Log.XdgDir(env, "XDG_DATA_HOME", ".local/share"), "nilo-makeup", "prefs.json");
+    }
+
+    /// <summary>
+    /// Null when a store can keep its file at <paramref name="path"/> (its folder is made if missing);
+    /// else why not, in words for the player's terminal. Every save would be lost silently otherwise.
+    /// </summary>
+    public static string? LocationProblem(string path)
+    {
+        string full;
+        try { full = System.IO.Path.GetFullPath(path); }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"{Log.Quote(path)} is not a usable path";
+        }
+        var dir = System.IO.Path.GetDirectoryName(full);
+        if (string.IsNullOrEmpty(dir)) return $"{full} is not a file in a folder";
+        if (FileChecks.EnsureFolder(dir) is { } folder) return folder;
+        if (Directory.Exists(full)) return $"{full} is a folder, not a file";
+        if (Directory.Exists(full + ".tmp")) return $"{full}.tmp is a folder (each save is written there first)";
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && File.Exists(full) && File.GetAttributes(full).HasFlag(FileAttributes.ReadOnly))
+            return $"{full} is read-only";
+        return FileChecks.ProbeWrite(dir, System.IO.Path.GetFileName(full) + ".probe");
     }
 
     public int GetInt(string key)
@@ -248,6 +304,8 @@ public sealed class FilePrefStore : IPrefStore
             if (!string.IsNullOrEmpty(directory)) fs.CreateDirectory(directory);
             fs.WriteAndFlush(tempPath, buffer.WrittenSpan);
             fs.Rename(tempPath, Path);
+            // Without this a power cut can bring the previous file back after the rename.
+            if (!string.IsNullOrEmpty(directory)) fs.FlushFolder(directory);
             dirty = false;
         }
         catch (Exception ex)

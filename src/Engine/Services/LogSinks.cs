@@ -69,7 +69,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             var full = System.IO.Path.GetFullPath(path);
             var dir = System.IO.Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (!string.IsNullOrEmpty(dir) && FileChecks.EnsureFolder(dir) is { } folder)
+            {
+                Failure = folder;
+                return;
+            }
             if (File.Exists(full))
             {
                 try { File.Move(full, full + ".1", overwrite: true); }
@@ -78,13 +82,17 @@ public sealed class FileLogSink : ILogSink, IDisposable
             var stream = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
             writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
         }
-        catch
+        catch (Exception ex)
         {
             writer = null;
+            Failure = Directory.Exists(path) ? $"{path} is a folder, not a file" : FileChecks.Reason(ex);
         }
     }
 
     public string Path { get; }
+
+    /// <summary>Why the file could not be opened; null when it was.</summary>
+    public string? Failure { get; }
 
     /// <summary>False once opening or a write has failed.</summary>
     public bool IsOpen => writer is not null;

@@ -54,6 +54,18 @@ public class FilePrefStoreTests
     }
 
     [Fact]
+    public void A_save_flushes_its_folder_after_the_rename_so_a_power_cut_cannot_bring_the_old_file_back()
+    {
+        using var dir = new TempDir();
+        var fs = new FaultyFileSystem();
+        var store = new FilePrefStore(dir.File("saves/prefs.json"), fs: fs);
+        store.SetInt("coin", 7);
+        Assert.Equal(["write prefs.json.tmp", "rename prefs.json.tmp prefs.json", "flush folder saves"], fs.Steps);
+        Assert.False(store.HasUnsavedChanges);
+        if (!OperatingSystem.IsWindows()) Assert.Throws<IOException>(() => PrefFileSystem.Instance.FlushFolder(dir.File("missing")));
+    }
+
+    [Fact]
     public void A_crash_between_temp_write_and_rename_leaves_the_old_file_intact()
     {
         using var dir = new TempDir();
@@ -193,6 +205,32 @@ public class FilePrefStoreTests
         Assert.Equal(0, store.GetInt("X"));
     }
 
+    [Theory]
+    // what stands in the way (relative to a fresh folder), the store's path, and what the reason says
+    [InlineData("file:blocker", "blocker/prefs.json", "blocker is a file, not a folder")]
+    [InlineData("file:blocker", "blocker/deeper/prefs.json", "blocker is a file, not a folder")]
+    [InlineData("folder:prefs.json", "prefs.json", "prefs.json is a folder, not a file")]
+    [InlineData("folder:prefs.json.tmp", "prefs.json", "prefs.json.tmp is a folder")]
+    [InlineData("", "new/folder/prefs.json", null)]
+    public void A_location_that_cannot_take_a_save_is_found_before_the_first_save(string obstacle, string store, string? reason)
+    {
+        using var dir = new TempDir();
+        if (obstacle.StartsWith("file:", StringComparison.Ordinal)) dir.Write(obstacle[5..], "x");
+        if (obstacle.StartsWith("folder:", StringComparison.Ordinal)) Directory.CreateDirectory(dir.File(obstacle[7..]));
+
+        var problem = FilePrefStore.LocationProblem(dir.File(store));
+        if (reason is null)
+        {
+            Assert.Null(problem);
+            Assert.Empty(Directory.GetFileSystemEntries(dir.File("new/folder"))); // the folder is made; the probe is gone
+        }
+        else
+        {
+            Assert.NotNull(problem);
+            Assert.Contains(reason, problem, StringComparison.Ordinal);
+        }
+    }
+
     [Fact]
     public void Default_path_honours_the_environment()
     {
@@ -201,12 +239,13 @@ public class FilePrefStoreTests
         Assert.Equal("/h/.local/share/nilo-makeup/prefs.json", FilePrefStore.DefaultPath(v => v == "HOME" ? "/h" : null));
     }
 
-    /// <summary>The real file system with switches to fail a step and a write counter.</summary>
+    /// <summary>The real file system with switches to fail a step, a write counter and the steps of a save.</summary>
     private sealed class FaultyFileSystem : IPrefFileSystem
     {
         public bool FailWrite { get; set; }
         public bool FailRename { get; set; }
         public int Writes { get; private set; }
+        public List<string> Steps { get; } = new();
 
         public bool Exists(string path) => PrefFileSystem.Instance.Exists(path);
         public byte[] ReadAll(string path) => PrefFileSystem.Instance.ReadAll(path);
@@ -217,12 +256,20 @@ public class FilePrefStoreTests
             Writes++;
             if (FailWrite) throw new IOException("disk full");
             PrefFileSystem.Instance.WriteAndFlush(path, bytes);
+            Steps.Add("write " + Path.GetFileName(path));
         }
 
         public void Rename(string source, string destination)
         {
             if (FailRename) throw new IOException("crashed before the rename");
             PrefFileSystem.Instance.Rename(source, destination);
+            Steps.Add($"rename {Path.GetFileName(source)} {Path.GetFileName(destination)}");
+        }
+
+        public void FlushFolder(string path)
+        {
+            PrefFileSystem.Instance.FlushFolder(path);
+            Steps.Add("flush folder " + Path.GetFileName(path));
         }
 
         public void Move(string source, string destination) => PrefFileSystem.Instance.Move(source, destination);

@@ -6,8 +6,8 @@ namespace Nilo.Engine.Tests.Services;
 
 /// <summary>
 /// A child process (tests/PrefsChild) sets values in a loop and reports each one on stdout after
-/// SetInt returns; it is killed with SIGKILL at random moments, and every reported value must be in a
-/// file that parses without a warning.
+/// SetInt returns, opening the store anew every few sets; it is killed with SIGKILL at random moments,
+/// some during its start-up, and every reported value must be in a file that parses without a warning.
 /// </summary>
 public class PrefsDurabilityTests
 {
@@ -38,7 +38,9 @@ public class PrefsDurabilityTests
         for (int round = 0; round < RoundsPerLane; round++)
         {
             var context = $"seed {seed}, {path}, round {round}";
-            var lines = RunAndKill(child, path, next, random.Next(5, 61), context);
+            // A third of the kills land during the child's start-up: the runtime's, then the store's load.
+            bool duringStartUp = random.Next(3) == 0;
+            var lines = RunAndKill(child, path, next, waitForReady: !duringStartUp, duringStartUp ? random.Next(0, 150) : random.Next(5, 61), context);
             foreach (var v in lines)
             {
                 Assert.True(v >= next, $"{context}: reported {v} before {next}");
@@ -72,8 +74,8 @@ public class PrefsDurabilityTests
         return "dotnet";
     }
 
-    /// <summary>Starts the child at <paramref name="first"/>, kills it ms after it is ready, returns the values it reported.</summary>
-    private static List<long> RunAndKill(string child, string path, long first, int killAfterMs, string context)
+    /// <summary>Starts the child at <paramref name="first"/>, kills it ms after it is ready (or after it started), returns the values it reported.</summary>
+    private static List<long> RunAndKill(string child, string path, long first, bool waitForReady, int killAfterMs, string context)
     {
         var info = new ProcessStartInfo(DotnetHost())
         {
@@ -95,7 +97,7 @@ public class PrefsDurabilityTests
 
         // Wait for "ready\n" (the store is open), then let it write for a random few milliseconds.
         var ready = Stopwatch.StartNew();
-        while (!Encoding.ASCII.GetString(bytes.GetBuffer(), 0, (int)bytes.Length).Contains('\n', StringComparison.Ordinal))
+        while (waitForReady && !Encoding.ASCII.GetString(bytes.GetBuffer(), 0, (int)bytes.Length).Contains('\n', StringComparison.Ordinal))
         {
             var readTask = stdout.ReadAsync(buffer, 0, buffer.Length);
             if (!readTask.Wait(TimeSpan.FromSeconds(30)) || readTask.Result == 0)
