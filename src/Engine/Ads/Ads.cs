@@ -34,7 +34,11 @@ public readonly record struct AdRequest(AdKind Kind, long Frame);
 public abstract class AdsBase : IAds
 {
     private readonly List<AdRequest> requests = new();
+    private readonly int kept;
     protected GameCore? Game { get; private set; }
+
+    /// <param name="kept">How many of the latest requests <see cref="Requests"/> holds; older ones are let go.</param>
+    protected AdsBase(int kept = int.MaxValue) => this.kept = Math.Max(1, kept);
 
     public IReadOnlyList<AdRequest> Requests => requests;
     public int Count(AdKind kind) => requests.Count(r => r.Kind == kind);
@@ -48,6 +52,7 @@ public abstract class AdsBase : IAds
 
     protected void Record(AdKind kind)
     {
+        if (requests.Count >= kept) requests.RemoveRange(0, requests.Count - kept + 1);
         requests.Add(new AdRequest(kind, Game?.Time.Frame ?? 0));
         Game?.Log.Info($"ads: {kind.ToString().ToLowerInvariant()} requested");
     }
@@ -71,7 +76,7 @@ public abstract class AdsBase : IAds
     }
 }
 
-/// <summary>Headless stand-in: a test says when a pending rewarded video completes.</summary>
+/// <summary>Headless stand-in: a test says when a pending rewarded video completes. Keeps every request.</summary>
 public sealed class RecordingAds : AdsBase
 {
     private readonly Queue<Action<bool, string>> pending = new();

@@ -7,10 +7,15 @@ namespace Nilo.Engine.Ads;
 /// <summary>Desktop stand-in: a drawn modal counts down, then reports the video as watched; close reports skipped.</summary>
 public sealed class ModalAds : AdsBase
 {
+    /// <summary>A game left running for days must not grow: only the latest requests are kept.</summary>
+    public const int KeptRequests = 256;
+
     private Action<bool, string>? current;
     private double remaining;
     private bool closePressed;
     private readonly Queue<(Action<bool, string> Done, bool Watched)> due = new();
+
+    public ModalAds() : base(KeptRequests) { }
 
     public bool IsOpen => current is not null;
     public double Remaining => remaining;

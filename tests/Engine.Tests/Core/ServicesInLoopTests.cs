@@ -180,6 +180,20 @@ public class AdsTests
     }
 
     [Fact]
+    public void The_desktop_stand_in_keeps_only_the_latest_requests_and_the_headless_one_keeps_all()
+    {
+        int many = ModalAds.KeptRequests * 4;
+        foreach (AdsBase ads in new AdsBase[] { new ModalAds(), new RecordingAds() })
+        {
+            for (int i = 0; i < many; i++) ads.ShowBanner();
+            ads.ShowInterstitial();
+            int kept = ads is ModalAds ? ModalAds.KeptRequests : many + 1;
+            Assert.Equal(kept, ads.Requests.Count);
+            Assert.Equal(AdKind.Interstitial, ads.Requests[^1].Kind); // the newest is never the one let go
+        }
+    }
+
+    [Fact]
     public void Close_reports_skipped_and_a_second_request_ends_the_first()
     {
         var ads = new ModalAds();
