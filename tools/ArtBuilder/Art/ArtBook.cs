@@ -48,7 +48,7 @@ public sealed partial class ArtBook
             foreach (var (path, value) in (file == root ? root.Require("sprites") : file.Get("sprites"))?.Entries() ?? [])
             {
                 if (!SpritePath().IsMatch(path))
-                    throw value.Error($"sprite path '{path}' must be Folder/Name segments of letters, digits, '_' or '-'");
+                    throw value.Error($"sprite path '{path}' must be Folder/Name segments of letters, digits, '_' or '-' (the name may hold single spaces)");
                 if (_sprites.Any(s => s.Path == path)) throw value.Error($"sprite '{path}' is defined twice");
                 _sprites.Add((path, Expand(path, value, templates)));
             }
@@ -56,7 +56,9 @@ public sealed partial class ArtBook
         }
     }
 
-    [GeneratedRegex("^[A-Za-z0-9_-]+(/[A-Za-z0-9_-]+)*$")]
+    // A sprite's name can be a name the game compares with, such as the food name "burger icon": the last
+    // segment may hold single spaces between words.
+    [GeneratedRegex("^[A-Za-z0-9_-]+(/[A-Za-z0-9_-]+)*( [A-Za-z0-9_-]+)*$")]
     private static partial Regex SpritePath();
 
     /// <summary>A recipe with 'template: NAME' and 'with: {...}' becomes the template filled in, plus its other keys.</summary>
