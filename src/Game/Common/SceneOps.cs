@@ -7,9 +7,6 @@ internal static class SceneOps
 
     public static AudioSource? FindAudio(this Component c, string name) => c.Game.Find(name)?.Get<AudioSource>();
 
-    public static Tween? MoveLocalX(this Component c, string name, float x, double seconds, Ease ease) =>
-        c.Game.Find(name)?.Transform.TweenLocalX(x, seconds).SetEase(ease);
-
     public static Tween? MoveLocal(this Component c, string name, Vector3 to, double seconds, Ease ease = Ease.OutQuad) =>
         c.Game.Find(name)?.Transform.TweenLocalPosition(to, seconds).SetEase(ease);
 

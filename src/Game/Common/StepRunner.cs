@@ -23,7 +23,7 @@ internal class StepRunner
     public GameContext Game => Owner.Game;
 
     /// <summary>Starts the steps as a timed sequence on <paramref name="subject"/> ("@").</summary>
-    public SequenceHandle Start(IReadOnlyList<Step> steps, SceneObject? subject = null) => Owner.StartSequence(Run(steps, subject));
+    public SequenceHandle Start(IReadOnlyList<Step> steps, SceneObject? subject = null) => Owner.StartSequence(Walk(steps, subject).GetEnumerator());
 
     /// <summary>Starts the named sequence of the table; an unknown name is logged and does nothing.</summary>
     public void StartNamed(string name, SceneObject? subject)
@@ -51,7 +51,9 @@ internal class StepRunner
         return o is { IsAlive: true } ? o : null;
     }
 
-    private IEnumerator<Wait> Run(IReadOnlyList<Step> steps, SceneObject? subject)
+    /// <summary>The steps' waits, acting after each: a script's own sequence can walk a step list in its midst
+    /// (`foreach (var w in run.Walk(steps)) yield return w;`).</summary>
+    public IEnumerable<Wait> Walk(IReadOnlyList<Step> steps, SceneObject? subject = null)
     {
         foreach (var s in steps)
         {

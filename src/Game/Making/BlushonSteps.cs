@@ -1,4 +1,5 @@
 using static Nilo.Game.MakingOps;
+using static Nilo.Game.MakingParts;
 using static Nilo.Game.Steps;
 
 namespace Nilo.Game;
@@ -22,25 +23,11 @@ internal static class BlushonSteps
     /// <summary>The door hands rest at z 78.233 and nod about x while they ask for a press.</summary>
     private static Hint HandHint(string id) => new(id, HintKind.Rotation, new Vector3(-40, 0, 78.233f));
 
-    private static Item Bottle(string colour, string hintId, int[] indicatorChildren) =>
-        new($"{colour}_Bottle", ItemKind.Colour, new Hint(hintId, HintKind.LocalY, new Vector3(0, 0.47f, 0)),
-            [new Drop(IngredientBox, "red_bottle_drag", BeforeHandler: [Move("Bar", 7.57f, -0.61f, 0.3)])])
-        {
-            IndicatorChildren = indicatorChildren,
-            PressExtras = [Hide("@/1")],
-            MissExtras = [Show("@/1")],
-        };
+    private static Item Bottle(string colour, string hintId, int[] indicatorChildren) => ColourBottle(colour, hintId, indicatorChildren, IngredientBox);
 
-    /// <summary>Coconut oil and oil pour alike: pulse, pour into the layer, win, tilt back, leave.</summary>
+    /// <summary>Coconut oil and oil pour alike into their layer and leave right.</summary>
     private static Step[] OilPour(string particle, string sound, string layer, float exitX, float exitY, params Step[] next) =>
-    [
-        Step(0.1, Scale("@", 1.2f, 0.2)),
-        Step(0.2, Scale("@", 1, 0.1), Particle(particle), Play(sound), Scale(layer, 1, 2.5)),
-        Step(2.5, StopParticle(particle), Stop(sound), StepWin),
-        Step(0.2, Rotate("@", 0, 0.1)),
-        Step(0.1, Move("@", exitX, exitY, 0.3, Ease.InBack)),
-        .. next,
-    ];
+        IngredientPour(particle, sound, [Scale(layer, 1, 2.5)], new PourExit(exitX, exitY, Ease.InBack), next);
 
     public static readonly MakingSteps Table = new()
     {
@@ -52,8 +39,7 @@ internal static class BlushonSteps
             Step(0.5, Move("Bowl", 0, -1.23f, 0.3), Entry),
             Step(0.3, Scale("Bowl", 1.2f, 0.1)),
             Step(0.2, Scale("Bowl", 1, 0.2)),
-            Step(0.3, Move("Wax", 3.7f, -0.84f, 0.3, Ease.OutBack), Entry),
-            Step(0.3, ShowIndicator("Wax"), Hint("Wax"), AddDrag("Wax")),
+            .. Arrive("Wax", 3.7f, -0.84f),
         ],
 
         Items =
@@ -125,13 +111,10 @@ internal static class BlushonSteps
                 Step(0.5, Rotate("Oven_Door", 0, 0, 0, 0.5, Ease.Linear), StepWin),
                 Step(0.8, Move("Oven", 7.57f, -0.61f, 0.3)),
                 Step(0.3, Move("Bowl", 0, -1.23f, 0.3, Ease.InOutBack)),
-                Step(0.3, Move("Coconut_Oil", 3.55f, -0.77f, 0.3), Entry),
-                Step(0.3, ShowIndicator("Coconut_Oil"), Hint("Coconut_Oil"), AddDrag("Coconut_Oil")),
+                .. Arrive("Coconut_Oil", 3.55f, -0.77f, Ease.OutQuad),
             ],
 
-            ["coconut_wait"] = OilPour("Coconut_Particle", "Coconut_Oil_Sound", "C_Oil_Bowl", 6.95f, -1.07f,
-                Step(0.3, Move("Oil_Bottle", 3.69f, -0.83f, 0.3), Entry),
-                Step(0.3, ShowIndicator("Oil_Bottle"), Hint("Oil_Bottle"), AddDrag("Oil_Bottle"))),
+            ["coconut_wait"] = OilPour("Coconut_Particle", "Coconut_Oil_Sound", "C_Oil_Bowl", 6.95f, -1.07f, Arrive("Oil_Bottle", 3.69f, -0.83f, Ease.OutQuad)),
 
             ["oil_wait"] = OilPour("Oil_Particle", "Oil_Sound", "Oil_in_Bowl", 6.91f, -0.94f,
                 Step(0.3, Move("Bar", 4.24f, -0.61f, 0.3, Ease.OutBack), Entry)),
@@ -139,11 +122,7 @@ internal static class BlushonSteps
             // "@" is the dropped bottle; every colour drains its liquid.
             ["color_wait"] =
             [
-                Step(0.1, Scale("@", 1.2f, 0.2)),
-                Step(0.2, Scale("@", 1, 0.1), Particle("@/3"), Play("Bottle_Sound"), Scale("Color_in_Bowl", 1, 2.5), ScaleY("@/2", 0, 2.5)),
-                Step(2.5, Stop("Bottle_Sound"), StopParticle("@/3"), StepWin),
-                Step(0.3, Rotate("@", 0, 0.1)),
-                Step(0.2, Move("@", -6.18f, -1.23f, 0.3, Ease.Linear)),
+                .. ColourPour(Scale("Color_in_Bowl", 1, 2.5), ScaleY("@/2", 0, 2.5)),
                 Step(0.5, Move("Spoon", 0.35f, -0.71f, 0.3, Ease.OutBounce), Entry),
                 Step(0.3, AddDrag("Spoon"), Sprite("Mixture", "Blushon/{C}/{C}1"), Sprite("Mixture2", "Blushon/{C}_Mixture"),
                     Show("Spoon_Ind"), PlayHint("spoon_id"), StartStirring(0)),
@@ -151,22 +130,16 @@ internal static class BlushonSteps
 
             ["spoon_wait"] =
             [
-                Step(0.3, Move("Spoon", 0.33f, 4.67f, 0.3, Ease.Linear)),
-                Step(0.3, Move("Bowl", -2.99f, -1.23f, 0.3, Ease.InOutBack)),
-                Step(0.3, Move("Blushon_Jar", 3.06f, -1.44f, 0.3), Entry),
-                Step(0.3, ButtonOn("Jar_Cap")),
+                SpoonAway("Spoon"),
+                BowlAside,
+                .. JarIn("Blushon_Jar", 3.06f, -1.44f, ButtonOn("Jar_Cap")),
             ],
 
             ["bowl_wait2"] =
             [
-                Step(0.1, Scale("Bowl", 1.1f, 0.2)),
-                Step(0.2, Scale("Bowl", 0.8f, 0.2)),
-                Step(0.2, Particle("Bowl_Particle"), Play("Bowl_Sound"), Scale("Mixture2", 0, 2.5), Scale("Jar_Mixture", 0.5f, 2.5)),
-                Step(2.5, StopParticle("Bowl_Particle"), Stop("Bowl_Sound"), StepWin),
-                Step(0.2, Rotate("Bowl", 0, 0.1)),
-                Step(0.2, Move("Bowl", 7.6f, 0.55f, 0.3)),
-                Step(0.5, Move("Blushon_Jar", 0, -1.61f, 0.3, Ease.InOutBack)),
-                Step(0.5, Particle("pp2"), Particle("pp1"), Particle("pp3"), Move("Next_Button", 4.16f, 1.32f, 0.3), Move("Home_Button", 4.16f, 0.17f, 0.3)),
+                .. BowlIntoJar(0.1, Scale("Mixture2", 0, 2.5), Scale("Jar_Mixture", 0.5f, 2.5)),
+                JarToCentre("Blushon_Jar", -1.61f, 0.5),
+                EndButtonsIn,
             ],
         },
 
@@ -189,14 +162,7 @@ internal static class BlushonSteps
             },
         ],
 
-        ColourChoice = new(
-        [
-            new("Red", "red_btn", "Red_Bottle"),
-            new("Purple", "purple_btn", "Purple_Bottle"),
-            new("Blue", "blue_btn", "Blue_Bottle"),
-            new("Green", "green_btn", "Green_Bottle"),
-            new("Pink", "pink_btn", "Pink_Bottle"),
-        ], Away: new Vector3(-6.16f, -1.23f, 0), Arrival: new Vector3(-3.31f, -1.23f, 0)),
+        ColourChoice = ColourChoiceOf(Colours),
 
         Buttons = new()
         {

@@ -1,4 +1,5 @@
 using static Nilo.Game.MakingOps;
+using static Nilo.Game.MakingParts;
 using static Nilo.Game.Steps;
 
 namespace Nilo.Game;
@@ -14,14 +15,7 @@ internal static class EyeShadeSteps
     public static readonly DropBox IngredientBox = Box(-1.68f, 1.21f, -2.04f, 1.29f);
     public static readonly DropBox BowlBox = Box(1.11f, 4.27f, -1.95f, 0.46f);
 
-    private static Item Bottle(string colour, string hintId, int[] indicatorChildren) =>
-        new($"{colour}_Bottle", ItemKind.Colour, new Hint(hintId, HintKind.LocalY, new Vector3(0, 0.47f, 0)),
-            [new Drop(IngredientBox, "red_bottle_drag", BeforeHandler: [Move("Bar", 7.57f, -0.61f, 0.3)])])
-        {
-            IndicatorChildren = indicatorChildren,
-            PressExtras = [Hide("@/1")],
-            MissExtras = [Show("@/1")],
-        };
+    private static Item Bottle(string colour, string hintId, int[] indicatorChildren) => ColourBottle(colour, hintId, indicatorChildren, IngredientBox);
 
     public static readonly MakingSteps Table = new()
     {
@@ -32,8 +26,7 @@ internal static class EyeShadeSteps
         [
             Step(0, PlayIfSilent("Bg_Sound1")),
             Step(0.5, Move("Bowl", 0, -1.09f, 0.3, Ease.OutBack), Entry),
-            Step(0.3, Move("Powder", 3.63f, -0.91f, 0.3), Entry),
-            Step(0.3, ShowIndicator("Powder"), Hint("Powder"), AddDrag("Powder")),
+            .. Arrive("Powder", 3.63f, -0.91f, Ease.OutQuad),
         ],
 
         Items =
@@ -59,46 +52,29 @@ internal static class EyeShadeSteps
 
         Sequences = new()
         {
-            ["powder_wait"] =
-            [
-                Step(0.1, Scale("@", 1.2f, 0.2)),
-                Step(0.2, Scale("@", 1, 0.1), Particle("Powder_Particle"), Play("Powder_Sound"), Scale("Powder_in_Bowl", 1, 2.5)),
-                Step(2.5, Stop("Powder_Sound"), StopParticle("Powder_Particle"), StepWin),
-                Step(0.2, Rotate("@", 0, 0.1)),
-                Step(0.1, Move("@", 6.46f, -0.84f, 0.3)),
-                Step(0.3, Move("Bar", 4.24f, -0.61f, 0.3, Ease.OutBack), Entry),
-            ],
+            ["powder_wait"] = IngredientPour("Powder_Particle", "Powder_Sound", [Scale("Powder_in_Bowl", 1, 2.5)], new PourExit(6.46f, -0.84f, Ease.OutQuad),
+                [Step(0.3, Move("Bar", 4.24f, -0.61f, 0.3, Ease.OutBack), Entry)]),
 
             // "@" is the dropped bottle; every colour, red included, drains its liquid.
             ["color_wait"] =
             [
-                Step(0.1, Scale("@", 1.2f, 0.2)),
-                Step(0.2, Scale("@", 1, 0.1), Particle("@/3"), Play("Bottle_Sound"), Scale("Glitter_in_Bowl", 1, 2.5), ScaleY("@/2", 0, 2.5)),
-                Step(2.5, Stop("Bottle_Sound"), StopParticle("@/3"), StepWin),
-                Step(0.3, Rotate("@", 0, 0.1)),
-                Step(0.2, Move("@", -6.18f, -1.23f, 0.3, Ease.Linear)),
+                .. ColourPour(Scale("Glitter_in_Bowl", 1, 2.5), ScaleY("@/2", 0, 2.5)),
                 Step(0.5, Move("Spoon", 0.36f, -0.81f, 0.3, Ease.OutBounce), Entry),
                 Step(0.3, Show("Spoon_Ind"), PlayHint("spoon_id1"), AddDrag("Spoon"), Sprite("Mixture", "EyeShade/{C}_Jar"), StartStirring(0)),
             ],
 
             ["spoon_wait"] =
             [
-                Step(0.3, Move("Spoon", 0.33f, 4.67f, 0.3, Ease.Linear)),
-                Step(0.3, Move("Bowl", -2.99f, -1.23f, 0.3, Ease.InOutBack)),
-                Step(0.3, Move("EyeShade_Jar", 3.06f, -1.44f, 0.3), Entry),
-                Step(0.3, ButtonOn("Jar_Cap")),
+                SpoonAway("Spoon"),
+                BowlAside,
+                .. JarIn("EyeShade_Jar", 3.06f, -1.44f, ButtonOn("Jar_Cap")),
             ],
 
             ["bowl_wait2"] =
             [
-                Step(0.1, Scale("Bowl", 1.1f, 0.2)),
-                Step(0.2, Scale("Bowl", 0.8f, 0.2)),
-                Step(0.2, Particle("Bowl_Particle"), Play("Bowl_Sound"), Scale("Mixture", 0, 2.5), Scale("Jar_Mixture", 1, 2.5)),
-                Step(2.5, StopParticle("Bowl_Particle"), Stop("Bowl_Sound"), StepWin),
-                Step(0.2, Rotate("Bowl", 0, 0.1)),
-                Step(0.2, Move("Bowl", 7.6f, 0.55f, 0.3)),
-                Step(0.5, Move("EyeShade_Jar", 0, -1.61f, 0.3, Ease.InOutBack)),
-                Step(0.5, Particle("pp2"), Particle("pp1"), Particle("pp3"), Move("Next_Button", 4.16f, 1.32f, 0.3), Move("Home_Button", 4.16f, 0.17f, 0.3)),
+                .. BowlIntoJar(0.1, Scale("Mixture", 0, 2.5), Scale("Jar_Mixture", 1, 2.5)),
+                JarToCentre("EyeShade_Jar", -1.61f, 0.5),
+                EndButtonsIn,
             ],
         },
 
@@ -119,14 +95,7 @@ internal static class EyeShadeSteps
             },
         ],
 
-        ColourChoice = new(
-        [
-            new("Red", "red_btn", "Red_Bottle"),
-            new("Pink", "pink_btn", "Pink_Bottle"),
-            new("Blue", "blue_btn", "Blue_Bottle"),
-            new("Green", "green_btn", "Green_Bottle"),
-            new("Yellow", "yellow_btn", "Yellow_Bottle"),
-        ], Away: new Vector3(-6.16f, -1.23f, 0), Arrival: new Vector3(-3.31f, -1.23f, 0)),
+        ColourChoice = ColourChoiceOf(Colours),
 
         Buttons = new()
         {

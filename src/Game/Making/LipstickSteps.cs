@@ -1,4 +1,5 @@
 using static Nilo.Game.MakingOps;
+using static Nilo.Game.MakingParts;
 using static Nilo.Game.Steps;
 
 namespace Nilo.Game;
@@ -11,26 +12,13 @@ internal static class LipstickSteps
     private static readonly DropBox IngredientBox = Box(-1.39f, 1.34f, -1.67f, 1.01f);
     private static readonly DropBox BowlBox = Box(1.09f, 3.74f, -2.25f, 0.66f);
 
-    /// <summary>A colour bottle: child 1 hidden while held, child 2 its liquid, child 3 its pour particles.</summary>
     private static Item Bottle(string colour, int[] indicatorChildren) =>
-        new($"{colour}_Bottle", ItemKind.Colour, new Hint($"{colour.ToLowerInvariant()}_ind", HintKind.LocalY, new Vector3(0, 0.47f, 0)),
-            [new Drop(IngredientBox, "red_bottle_drag", BeforeHandler: [Move("Bar", 7.57f, -0.61f, 0.3)])])
-        {
-            IndicatorChildren = indicatorChildren,
-            PressExtras = [Hide("@/1")],
-            MissExtras = [Show("@/1")],
-        };
+        ColourBottle(colour, $"{colour.ToLowerInvariant()}_ind", indicatorChildren, IngredientBox);
 
-    /// <summary>An ingredient's pour: pulse, pour into its in-bowl layer, win, tilt back, leave to the right.</summary>
-    private static Step[] IngredientPour(string particle, string sound, string layer, params Step[] next) =>
-    [
-        Step(0.1, Scale("@", 1.2f, 0.2)),
-        Step(0.2, Scale("@", 1, 0.1), Particle(particle), Play(sound), Scale(layer, 1, 2.5, Ease.Linear)),
-        Step(2.5, Stop(sound), StopParticle(particle), StepWin),
-        Step(0.3, Rotate("@", 0, 0.1, Ease.InBounce)),
-        Step(0.2, Move("@", 9.02f, 0.92f, 0.3, Ease.InOutBack)),
-        .. next,
-    ];
+    /// <summary>An ingredient pours into its in-bowl layer, tilts back with a bounce and leaves to the right.</summary>
+    private static Step[] Pour(string particle, string sound, string layer, params Step[] next) =>
+        IngredientPour(particle, sound, [Scale(layer, 1, 2.5, Ease.Linear)],
+            new PourExit(9.02f, 0.92f, Ease.InOutBack, TiltWait: 0.3, TiltEase: Ease.InBounce, ExitWait: 0.2), next);
 
     public static readonly MakingSteps Table = new()
     {
@@ -42,8 +30,7 @@ internal static class LipstickSteps
             Step(0.5, Move("Bowl", 0, -1.23f, 0.3, Ease.Linear), Entry),
             Step(0.3, Scale("Bowl", 1.2f, 0.1)),
             Step(0.2, Scale("Bowl", 1, 0.2)),
-            Step(0.2, Move("Glycerine", 3.59f, -0.74f, 0.3, Ease.OutBounce), Entry),
-            Step(0.3, ShowIndicator("Glycerine"), Hint("Glycerine"), AddDrag("Glycerine")),
+            .. Arrive("Glycerine", 3.59f, -0.74f, Ease.OutBounce, wait: 0.2),
         ],
 
         Items =
@@ -75,21 +62,15 @@ internal static class LipstickSteps
 
         Sequences = new()
         {
-            ["glycerine_wait"] = IngredientPour("Glycerine_Particle", "Glycerine_Sound", "Glycerine_in_Bowl",
-                Step(0.3, Move("Oil_Bottle", 3.9f, -0.93f, 0.3, Ease.OutBounce), Entry),
-                Step(0.3, ShowIndicator("Oil_Bottle"), Hint("Oil_Bottle"), AddDrag("Oil_Bottle"))),
+            ["glycerine_wait"] = Pour("Glycerine_Particle", "Glycerine_Sound", "Glycerine_in_Bowl", Arrive("Oil_Bottle", 3.9f, -0.93f, Ease.OutBounce)),
 
-            ["oil_wait"] = IngredientPour("Oil_Particle", "Oil_Sound", "Oil_in_Bowl",
+            ["oil_wait"] = Pour("Oil_Particle", "Oil_Sound", "Oil_in_Bowl",
                 Step(0.3, Move("Bar", 4.24f, -0.61f, 0.3, Ease.OutBack), Entry)),
 
             // "@" is the dropped bottle. The red bottle keeps its liquid; the others drain theirs.
             ["color_wait"] =
             [
-                Step(0.1, Scale("@", 1.2f, 0.2)),
-                Step(0.2, Scale("@", 1, 0.1), Particle("@/3"), Play("Bottle_Sound"), Scale("Color_in_Bowl", 1, 2.5), ScaleY("@/2", 0, 2.5).Except("Red")),
-                Step(2.5, StopParticle("@/3"), Stop("Bottle_Sound"), StepWin),
-                Step(0.3, Rotate("@", 0, 0.1)),
-                Step(0.2, Move("@", -6.18f, -1.23f, 0.3, Ease.Linear)),
+                .. ColourPour(Scale("Color_in_Bowl", 1, 2.5), ScaleY("@/2", 0, 2.5).Except("Red")),
                 Step(0.5, Move("Spoon", 0.09f, -0.88f, 0.3, Ease.OutBounce), Entry),
                 Step(0.3, AddDrag("Spoon"), Sprite("Mixture", "Mixture_{C}/{C}_Mix1"), Sprite("Mixture2", "Mixture_{C}/{C}_Bowl"),
                     Show("Spoon_Ind"), PlayHint("spoon_id1"), StartStirring(0)),
@@ -99,20 +80,14 @@ internal static class LipstickSteps
             [
                 Step(0.5, Move("Spoon", 0.33f, 5.08f, 0.5, Ease.InOutBack)),
                 Step(0.5, Move("Bowl", -3.07f, -1.23f, 0.3, Ease.InOutBack)),
-                Step(0.3, Move("Lipstick_Jar", 2.94f, -1.61f, 0.3), Entry),
-                Step(0.3, ShineOn("Cap"), ButtonOn("Cap")),
+                .. JarIn("Lipstick_Jar", 2.94f, -1.61f, ShineOn("Cap"), ButtonOn("Cap")),
             ],
 
             ["bowl_wait"] =
             [
-                Step(0.1, Scale("Bowl", 1.1f, 0.2)),
-                Step(0.2, Scale("Bowl", 0.8f, 0.2)),
-                Step(0.2, Particle("Bowl_Particle"), Play("Bowl_Sound"), Scale("Mixture2", 0, 2.5), Scale("Lipstick_Mixture", 1, 2.5)),
-                Step(2.5, StopParticle("Bowl_Particle"), Stop("Bowl_Sound"), StepWin),
-                Step(0.2, Rotate("Bowl", 0, 0.1)),
-                Step(0.2, Move("Bowl", 7.6f, 0.55f, 0.3)),
-                Step(0.5, Move("Lipstick_Jar", 0, -1.61f, 0.3, Ease.InOutBack)),
-                Step(0.5, Particle("pp2"), Particle("pp1"), Particle("pp3"), Move("Next_Button", 4.16f, 1.32f, 0.3), Move("Home_Button", 4.16f, 0.17f, 0.3)),
+                .. BowlIntoJar(0.1, Scale("Mixture2", 0, 2.5), Scale("Lipstick_Mixture", 1, 2.5)),
+                JarToCentre("Lipstick_Jar", -1.61f, 0.5),
+                EndButtonsIn,
             ],
         },
 
@@ -133,14 +108,7 @@ internal static class LipstickSteps
                 WobbleSprites: ["Mixture"], Then: "spoon_wait"),
         ],
 
-        ColourChoice = new(
-        [
-            new("Red", "red_btn", "Red_Bottle"),
-            new("Purple", "purple_btn", "Purple_Bottle"),
-            new("Blue", "blue_btn", "Blue_Bottle"),
-            new("Green", "green_btn", "Green_Bottle"),
-            new("Orange", "orange_btn", "Orange_Bottle"),
-        ], Away: new Vector3(-6.16f, -1.23f, 0), Arrival: new Vector3(-3.31f, -1.23f, 0)),
+        ColourChoice = ColourChoiceOf(Colours),
 
         Buttons = new()
         {

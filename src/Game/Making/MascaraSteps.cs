@@ -1,4 +1,5 @@
 using static Nilo.Game.MakingOps;
+using static Nilo.Game.MakingParts;
 using static Nilo.Game.Steps;
 
 namespace Nilo.Game;
@@ -28,32 +29,9 @@ internal static class MascaraSteps
         new(name, ItemKind.Ingredient, new Hint(hintId, HintKind.Local, new Vector3(hintX, hintY, 0)), [new Drop(IngredientBox, handler)]);
 
     /// <summary>Pulse up and down, pour (layers grow or shrink over 2.5 s), win, tilt back, leave right, then what is next.</summary>
-    private static Step[] Pour(float up, float down, string particle, string? sound, string[] grow, string[] shrink, Step[] next)
-    {
-        var pour = new List<StepOp> { Scale("@", down, 0.1), Particle(particle) };
-        if (sound is not null) pour.Add(Play(sound));
-        foreach (var l in grow) pour.Add(Scale(l, 1, 2.5));
-        foreach (var l in shrink) pour.Add(Scale(l, 0, 2.5));
-        var stop = new List<StepOp> { StopParticle(particle) };
-        if (sound is not null) stop.Add(Stop(sound));
-        stop.Add(StepWin);
-        return
-        [
-            Step(0.1, Scale("@", up, 0.2)),
-            Step(0.2, [.. pour]),
-            Step(2.5, [.. stop]),
-            Step(0.2, Rotate("@", 0, 0.1)),
-            Step(0.1, Move("@", 7.13f, -1, 0.3, Ease.Linear)),
-            .. next,
-        ];
-    }
-
-    /// <summary>The next ingredient comes in with its hint and drag component.</summary>
-    private static Step[] Arrive(string item, float x, float y) =>
-    [
-        Step(0.3, Move(item, x, y, 0.3, Ease.OutBack), Entry),
-        Step(0.3, ShowIndicator(item), Hint(item), AddDrag(item)),
-    ];
+    private static Step[] Pour(float up, float down, string particle, string? sound, string[] grow, string[] shrink, Step[] next) =>
+        IngredientPour(particle, sound, [.. grow.Select(l => Scale(l, 1, 2.5)), .. shrink.Select(l => Scale(l, 0, 2.5))],
+            new PourExit(7.13f, -1, Ease.Linear), next, up, down);
 
     /// <summary>A spoon comes in; it gets its drag component and its stirring flag, and no hint.</summary>
     private static Step[] SpoonArrives(string spoon, int stirring) =>
@@ -75,8 +53,7 @@ internal static class MascaraSteps
             Step(0.5, Move("Bowl", 0, -1.46f, 0.3, Ease.OutBack), Entry),
             Step(0.3, Scale("Bowl", 1.2f, 0.1)),
             Step(0.2, Scale("Bowl", 1, 0.2)),
-            Step(0.3, Move("Coconut_Oil", 3.41f, -1.16f, 0.3), Entry),
-            Step(0.3, ShowIndicator("Coconut_Oil"), Hint("Coconut_Oil"), AddDrag("Coconut_Oil")),
+            .. Arrive("Coconut_Oil", 3.41f, -1.16f, Ease.OutQuad),
         ],
 
         Items =
@@ -125,30 +102,23 @@ internal static class MascaraSteps
 
             ["spoon_wait"] =
             [
-                Step(0.3, Move("Spoon", 0.33f, 4.67f, 0.3, Ease.Linear)),
-                Step(0.3, Move("Charcoal_Bottle", -3.31f, -1.23f, 0.3, Ease.Linear), Entry),
-                Step(0.3, ShowIndicator("Charcoal_Bottle"), Hint("Charcoal_Bottle"), AddDrag("Charcoal_Bottle")),
+                SpoonAway("Spoon"),
+                .. Arrive("Charcoal_Bottle", -3.31f, -1.23f, Ease.Linear),
             ],
 
             // No cap: the bowl can be dragged once the jar is in.
             ["spoon_wait2"] =
             [
-                Step(0.3, Move("Spoon2", 0.33f, 4.67f, 0.3, Ease.Linear)),
-                Step(0.3, Move("Bowl", -2.99f, -1.23f, 0.3, Ease.InOutBack)),
-                Step(0.3, Move("Jar", 2.97f, -1.47f, 0.3), Entry),
-                Step(0.3, AddDrag("Bowl"), ShowIndicator("Bowl"), Hint("Bowl")),
+                SpoonAway("Spoon2"),
+                BowlAside,
+                .. JarIn("Jar", 2.97f, -1.47f, AddDrag("Bowl"), ShowIndicator("Bowl"), Hint("Bowl")),
             ],
 
             ["bowl_wait"] =
             [
-                Step(0, Scale("Bowl", 1.1f, 0.2)),
-                Step(0.2, Scale("Bowl", 0.8f, 0.2)),
-                Step(0.2, Particle("Bowl_Particle"), Play("Bowl_Sound"), Scale("Mixture2", 0, 2.5)),
-                Step(2.5, StopParticle("Bowl_Particle"), Stop("Bowl_Sound"), StepWin),
-                Step(0.2, Rotate("Bowl", 0, 0.1)),
-                Step(0.2, Move("Bowl", 7.6f, 0.55f, 0.3)),
-                Step(0.3, Move("Jar", 0, -1.293f, 0.3, Ease.InOutBack)),
-                Step(0.5, Particle("pp2"), Particle("pp1"), Particle("pp3"), Move("Next_Button", 4.16f, 1.32f, 0.3), Move("Home_Button", 4.16f, 0.17f, 0.3)),
+                .. BowlIntoJar(0, Scale("Mixture2", 0, 2.5)),
+                JarToCentre("Jar", -1.293f, 0.3),
+                EndButtonsIn,
             ],
         },
 

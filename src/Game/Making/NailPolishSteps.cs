@@ -1,4 +1,5 @@
 using static Nilo.Game.MakingOps;
+using static Nilo.Game.MakingParts;
 using static Nilo.Game.Steps;
 
 namespace Nilo.Game;
@@ -18,41 +19,15 @@ internal static class NailPolishSteps
     /// <summary>The five layers that the stirring fades into the mixture (the cucumber has none).</summary>
     private static readonly string[] Layers = ["Water_in_Bowl", "Base_in_Bowl", "Glitter_in_Bowl", "Steel_in_Bowl", "Color_in_Bowl"];
 
-    /// <summary>A colour bottle: child 1 hidden while held, child 2 its liquid, child 3 its pour particles.</summary>
     private static Item Bottle(string colour, int[] indicatorChildren) =>
-        new($"{colour}_Bottle", ItemKind.Colour, new Hint($"{colour.ToLowerInvariant()}_ind4", HintKind.LocalY, new Vector3(0, 0.47f, 0)),
-            [new Drop(IngredientBox, "red_bottle_drag", BeforeHandler: [Move("Bar", 7.57f, -0.61f, 0.3)])])
-        {
-            IndicatorChildren = indicatorChildren,
-            PressExtras = [Hide("@/1")],
-            MissExtras = [Show("@/1")],
-        };
+        ColourBottle(colour, $"{colour.ToLowerInvariant()}_ind4", indicatorChildren, IngredientBox);
 
     private static Item Ingredient(string name, string handler, string hintId, float hintY) =>
         new(name, ItemKind.Ingredient, new Hint(hintId, HintKind.Local, new Vector3(0, hintY, 0)), [new Drop(IngredientBox, handler)]);
 
     /// <summary>Pulse, pour (a growing layer if it has one), win, tilt back, leave right, then what is next.</summary>
-    private static Step[] Pour(string particle, string sound, string? layer, params Step[] next)
-    {
-        StepOp[] pour = layer is null
-            ? [Scale("@", 1, 0.1), Particle(particle), Play(sound)]
-            : [Scale("@", 1, 0.1), Particle(particle), Play(sound), Scale(layer, 1, 2.5)];
-        return
-        [
-            Step(0.1, Scale("@", 1.2f, 0.2)),
-            Step(0.2, pour),
-            Step(2.5, StopParticle(particle), Stop(sound), StepWin),
-            Step(0.2, Rotate("@", 0, 0.1)),
-            Step(0.1, Move("@", 7.13f, -1, 0.3, Ease.Linear)),
-            .. next,
-        ];
-    }
-
-    private static Step[] Arrive(string item, float x, float y) =>
-    [
-        Step(0.3, Move(item, x, y, 0.3, Ease.OutBack), Entry),
-        Step(0.3, ShowIndicator(item), Hint(item), AddDrag(item)),
-    ];
+    private static Step[] Pour(string particle, string sound, string? layer, params Step[] next) =>
+        IngredientPour(particle, sound, layer is null ? [] : [Scale(layer, 1, 2.5)], new PourExit(7.13f, -1, Ease.Linear), next);
 
     private static StepOp[] FadeAll(float alpha, params StepOp[] more) => [.. Layers.Select(l => Fade(l, alpha)), .. more];
 
@@ -112,14 +87,8 @@ internal static class NailPolishSteps
             // "@" is the dropped bottle. Every bottle drains its liquid; red grows its layer to 1, the others to 1.5.
             ["color_wait"] =
             [
-                Step(0.1, Scale("@", 1.2f, 0.2)),
-                Step(0.2, Scale("@", 1, 0.1), Particle("@/3"), Play("Bottle_Sound"),
-                    Scale("Color_in_Bowl", 1, 2.5).Only("Red"), Scale("Color_in_Bowl", 1.5f, 2.5).Except("Red"), ScaleY("@/2", 0, 2.5)),
-                Step(2.5, StopParticle("@/3"), Stop("Bottle_Sound"), StepWin),
-                Step(0.3, Rotate("@", 0, 0.1)),
-                Step(0.2, Move("@", -6.18f, -1.23f, 0.3, Ease.Linear)),
-                Step(0.5, Move("Water_Bottle", 3.5f, -0.77f, 0.3, Ease.OutBack), Entry),
-                Step(0.3, ShowIndicator("Water_Bottle"), Hint("Water_Bottle"), AddDrag("Water_Bottle")),
+                .. ColourPour(Scale("Color_in_Bowl", 1, 2.5).Only("Red"), Scale("Color_in_Bowl", 1.5f, 2.5).Except("Red"), ScaleY("@/2", 0, 2.5)),
+                .. Arrive("Water_Bottle", 3.5f, -0.77f, wait: 0.5),
             ],
 
             ["water_bottle_wait"] = Pour("Water_Particle", "Water_Sound", "Water_in_Bowl", Arrive("Base", 3.4f, -0.87f)),
@@ -134,23 +103,17 @@ internal static class NailPolishSteps
 
             ["spoon_wait"] =
             [
-                Step(0.3, Move("Spoon", 0.33f, 4.67f, 0.3, Ease.Linear)),
-                Step(0.3, Move("Bowl", -2.99f, -1.23f, 0.3, Ease.InOutBack)),
-                Step(0.3, Move("Jar", 3.023f, -1.342f, 0.3), Entry),
-                Step(0.3, ButtonOn("Jar_Cap")),
+                SpoonAway("Spoon"),
+                BowlAside,
+                .. JarIn("Jar", 3.023f, -1.342f, ButtonOn("Jar_Cap")),
             ],
 
             ["bowl_wait"] =
             [
-                Step(0, Scale("Bowl", 1.1f, 0.2)),
-                Step(0.2, Scale("Bowl", 0.8f, 0.2)),
-                Step(0.2, Particle("Bowl_Particle"), Play("Bowl_Sound"), Scale("Mixture2", 0, 2.5), Scale("Jar_Mixture", 1, 2.5)),
-                Step(2.5, StopParticle("Bowl_Particle"), Stop("Bowl_Sound"), StepWin),
-                Step(0.2, Rotate("Bowl", 0, 0.1)),
-                Step(0.2, Move("Bowl", 7.6f, 0.55f, 0.3)),
+                .. BowlIntoJar(0, Scale("Mixture2", 0, 2.5), Scale("Jar_Mixture", 1, 2.5)),
                 Step(0.3, Move("Jar_Cap", 0, 0.91f, 0.3)),
-                Step(0.3, Move("Jar", 0, -1.293f, 0.3, Ease.InOutBack)),
-                Step(0.5, Particle("pp2"), Particle("pp1"), Particle("pp3"), Move("Next_Button", 4.16f, 1.32f, 0.3), Move("Home_Button", 4.16f, 0.17f, 0.3)),
+                JarToCentre("Jar", -1.293f, 0.3),
+                EndButtonsIn,
             ],
         },
 
@@ -172,14 +135,7 @@ internal static class NailPolishSteps
             },
         ],
 
-        ColourChoice = new(
-        [
-            new("Red", "red_btn", "Red_Bottle"),
-            new("Purple", "purple_btn", "Purple_Bottle"),
-            new("Blue", "blue_btn", "Blue_Bottle"),
-            new("Green", "green_btn", "Green_Bottle"),
-            new("Pink", "pink_btn", "Pink_Bottle"),
-        ], Away: new Vector3(-6.16f, -1.23f, 0), Arrival: new Vector3(-3.31f, -1.23f, 0)),
+        ColourChoice = ColourChoiceOf(Colours),
 
         Buttons = new()
         {

@@ -10,17 +10,7 @@ public sealed class Nilo_Makeup_Loading : Behaviour
         var music = this.FindAudio("Bg_Sound1");
         if (music is not null && music.IsPlaying) music.Stop();
         this.PlaySound("Sound");
-        yield return Wait.Seconds(0.5);
-        LoadingBar.Mask(this, 0.59f);
-        yield return Wait.Seconds(2);
-        LoadingBar.Mask(this, 1.22f);
-        LoadingBar.Dot(this, "Dot1", 0.58f);
-        yield return Wait.Seconds(2);
-        LoadingBar.Mask(this, 1.79f);
-        LoadingBar.Dot(this, "Dot2", 0.73f);
-        yield return Wait.Seconds(2);
-        LoadingBar.Mask(this, 2.74f);
-        LoadingBar.Dot(this, "Dot3", 0.88f);
+        foreach (var w in new StepRunner(this, "router").Walk(LoadingBar.Timeline(thirdWait: 2))) yield return w;
         Game.Ads.ShowInterstitial();
         yield return Wait.Seconds(0.5);
         this.StopSound("Sound");

@@ -26,17 +26,7 @@ public sealed class Nilo_Makeup_Splash : Behaviour
 
     private IEnumerator<Wait> LoadScene()
     {
-        yield return Wait.Seconds(0.5);
-        LoadingBar.Mask(this, 0.59f);
-        yield return Wait.Seconds(2);
-        LoadingBar.Mask(this, 1.22f);
-        LoadingBar.Dot(this, "Dot1", 0.58f);
-        yield return Wait.Seconds(1.5);
-        LoadingBar.Mask(this, 1.79f);
-        LoadingBar.Dot(this, "Dot2", 0.73f);
-        yield return Wait.Seconds(2);
-        LoadingBar.Mask(this, 2.74f);
-        LoadingBar.Dot(this, "Dot3", 0.88f);
+        foreach (var w in new StepRunner(this, "first scene").Walk(LoadingBar.Timeline(thirdWait: 1.5))) yield return w;
         Game.Scenes.Load(Game.Scenes.Active.Index + 1);
     }
 }
