@@ -21,19 +21,19 @@ internal sealed class MakingGame : StepRunner
     public const float Threshold = 0.4f;
 
     private readonly Type dragType;
-    private readonly Func<Transform?>[] stirred;
+    private readonly Func<int, Transform?> stirred;
     private readonly StirState[] stirs;
     private readonly Dictionary<string, bool> flags = new(StringComparer.Ordinal);
     private readonly HashSet<string> pressedOnce = new(StringComparer.Ordinal);
     private SequenceHandle? colourRun;
 
-    /// <param name="stirred">The stirred transform of each stirring (the controller's `obj`, `obj2`), read each frame.</param>
-    public MakingGame(Behaviour owner, MakingSteps table, Type dragType, params Func<Transform?>[] stirred)
+    /// <param name="stirred">The stirred transform of stirring k (the controller's `obj`, `obj2`), read each frame.</param>
+    public MakingGame(Behaviour owner, MakingSteps table, Type dragType, Func<int, Transform?>? stirred = null)
         : base(owner, table.Game, table.Sequences)
     {
         Table = table;
         this.dragType = dragType;
-        this.stirred = stirred;
+        this.stirred = stirred ?? (static _ => null);
         stirs = new StirState[table.Stirrings.Length];
         for (int k = 0; k < stirs.Length; k++) stirs[k] = new StirState();
     }
@@ -66,7 +66,7 @@ internal sealed class MakingGame : StepRunner
         {
             var st = stirs[k];
             if (!st.Stirring) continue;
-            var t = k < stirred.Length ? stirred[k]() : null;
+            var t = stirred(k);
             if (t is null || !t.SceneObject.IsAlive) continue;
             var p = t.Position;
             float dx = p.X - LastPos.X;

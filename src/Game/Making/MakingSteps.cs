@@ -1,15 +1,15 @@
 namespace Nilo.Game;
 
 // The step table of one making game, as data. The five making games (lipstick, mascara, nail polish,
-// blush-on, eye shadow) are one game told five times: `MakingGame` runs it, `MakingDrag` handles the
+// blush-on, eye shadow) are one game told five times: `MakingGame` runs it, `MakingItemDrag` handles the
 // drag components, and each game gives one `MakingSteps` value in a file of its own (LipstickSteps.cs).
 //
-// Adding a game: write its table (NameSteps.cs, as LipstickSteps.cs is), then its controller and drag
-// component as thin shells like Lipstick_Making_Script and Lipstick_Making_Drag: the controller builds one
-// MakingGame with the table, its drag component type and its stirred transforms (`() => obj`, `() => obj2`),
-// exposes the game's field names as properties over it (`a`, `spoon_helper`, `color_name`, a drop flag such
-// as `bowl_helper` over Flag/SetFlag), and its scene-bound handlers call ColourButton, PressButton and End;
-// the drag component calls MakingDrag with its controller's MakingGame found by type. Nothing else changes.
+// Adding a game: write its table (NameSteps.cs, as LipstickSteps.cs is, from the pieces in MakingParts),
+// then its controller and drag component as thin sealed classes like Lipstick_Making_Script and
+// Lipstick_Making_Drag: the controller derives from MakingController with its table and drag type, adds the
+// game's own field names over the mechanism (`spoon_helper`, `color_name`, a drop flag such as `bowl_helper`
+// over Flag/SetFlag) and its scene-bound handlers call ColourButton, PressButton and Handle; the drag
+// component derives from MakingItemDrag and finds its controller by type. Nothing else changes.
 //
 // A table is written in the shared step words (Steps, in Common) and the making game's own (MakingOps):
 // - "@" is the item the sequence works on (the dropped bottle in `color_wait`), so "@/3" is its child 3.
