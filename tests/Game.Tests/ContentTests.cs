@@ -46,7 +46,7 @@ public partial class ContentTests
     [
         SceneName.TopPanelHome, // not a scene of this game: the top panel's home loads nothing
         // The kitchen's own scenes, until they are built.
-        SceneName.KitchenMenu, SceneName.KitchenPicker, SceneName.KitchenLoading,
+        SceneName.KitchenMenu, SceneName.KitchenPicker, SceneName.KitchenLoading, SceneName.BurgerLevelPicker,
         SceneName.BurgerKitchen, SceneName.PizzaKitchen, SceneName.FishKitchen, SceneName.DonutKitchen,
     ];
 

@@ -44,6 +44,8 @@ internal static class SceneName
     public const string PizzaKitchen = "PizzaKitchen";
     public const string FishKitchen = "FishKitchen";
     public const string DonutKitchen = "DonutKitchen";
+    /// <summary>The burger-only level picker: on no road, started with --scene.</summary>
+    public const string BurgerLevelPicker = "BurgerLevelPicker";
 }
 
 /// <summary>Routing keys: what a script writes into `scene_name` before it opens the router.</summary>
