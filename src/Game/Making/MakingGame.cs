@@ -213,8 +213,9 @@ internal sealed class MakingGame : StepRunner
 
     /// <summary>
     /// A colour button: the other bottles go away, this one comes in with its hint and drag component,
-    /// and `color_name` is set. A newer press stops a running one, so only the last press acts; once a
-    /// bottle has been dropped the choice is over and a press does nothing.
+    /// and `color_name` is set. A newer press stops a running one, so only the last press acts, and a
+    /// hint still running under the bottle's id goes on undisturbed; once a bottle has been dropped the
+    /// choice is over and a press does nothing.
     /// </summary>
     public void ColourButton(string colour)
     {
@@ -243,7 +244,9 @@ internal sealed class MakingGame : StepRunner
         if (Table.ItemNamed(c.Bottle) is { } row)
         {
             ShowIndicator(row, true);
-            StartHint(row);
+            // Pressing the chosen colour again leaves its running hint alone: a new tween would start
+            // from wherever the hand is and travel less each time.
+            if (!Game.Tweens.IsTweening(row.Hint.Id)) StartHint(row);
         }
         AddDrag(Game.Find(c.Bottle));
         ColourName = c.Name;

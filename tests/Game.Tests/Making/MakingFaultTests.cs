@@ -132,18 +132,58 @@ public class MakingFaultTests
         Assert.Equal(new Vector3(7.57f, -0.61f, 0), g.Find("Bar")!.Transform.LocalPosition); // the colour bar is gone
     }
 
-    [Fact]
-    public void Colour_a_hint_started_again_under_its_id_replaces_the_running_one()
+    /// <summary>Each game with a colour choice, played up to its colour bar, and the colour pressed in it.</summary>
+    public static TheoryData<string, int, string> ColourGames => new()
     {
-        using var g = LipstickDriver.Start();
-        LipstickDriver.PourGlycerineAndOil(g);
-        LipstickDriver.Choose(g, "Orange");
-        g.Step(1);
+        { "lipstick", BuildIndex.Lipstick, "Orange" },
+        { "nail polish", BuildIndex.NailPolish, "Blue" },
+        { "blush-on", BuildIndex.Blushon, "Green" },
+        { "eye shadow", BuildIndex.EyeShade, "Yellow" },
+    };
+
+    private static void UpToTheColourBar(HeadlessGame g, int index)
+    {
+        switch (index)
+        {
+            case BuildIndex.Lipstick: LipstickDriver.PourGlycerineAndOil(g); break;
+            case BuildIndex.NailPolish: NailsDriver.Intro(g); break;
+            case BuildIndex.Blushon:
+                BlushonDriver.PourWax(g);
+                BlushonDriver.BowlIntoTheOven(g);
+                BlushonDriver.Bake(g);
+                BlushonDriver.TakeOutAndPourOils(g);
+                break;
+            default: EyeShadeDriver.PourPowder(g); break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ColourGames))]
+    public void Colour_pressing_the_chosen_colour_again_leaves_its_hint_travelling_its_whole_way(string game, int index, string colour)
+    {
+        using var g = GameHost.Start(index);
+        UpToTheColourBar(g, index);
+        var indicator = g.Find(colour + "_Bottle_Ind")!.Transform;
+        float rest = indicator.LocalPosition.Y;
+        g.Tap(colour + "_Button");
+        g.Step(0.7);
         int tweens = g.Game.Tweens.Count;
-        LipstickDriver.Choose(g, "Orange");
-        g.Step(1);
+        // Press again at different points of the hint's way, each time after the press has run its course.
+        foreach (double moment in new[] { 0.15, 0.4, 0.25 })
+        {
+            g.Step(moment);
+            g.Tap(colour + "_Button");
+            g.Step(0.7);
+        }
         Assert.Equal(tweens, g.Game.Tweens.Count);
-        Assert.True(g.Game.Tweens.IsTweening("orange_ind"));
+        float low = float.MaxValue, high = float.MinValue;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            g.StepFrames(1);
+            low = Math.Min(low, indicator.LocalPosition.Y);
+            high = Math.Max(high, indicator.LocalPosition.Y);
+        }
+        Assert.True(Math.Abs(low - rest) < 0.02f && Math.Abs(high - 0.47f) < 0.02f, $"{game}: the hint moves between {low} and {high}");
     }
 
     [Fact]
