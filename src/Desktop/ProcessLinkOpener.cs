@@ -66,10 +66,12 @@ internal sealed class ProcessLinkOpener : ILinkOpener
 
         // Never waits: the opener's end is noted from the runtime's thread, and its handle goes then.
         string? said = null;
+        var heard = new ManualResetEventSlim();
         process.OutputDataReceived += static (_, _) => { };
         process.ErrorDataReceived += (_, e) =>
         {
-            if (!string.IsNullOrWhiteSpace(e.Data)) Interlocked.CompareExchange(ref said, e.Data.Trim(), null);
+            if (e.Data is null) heard.Set(); // the end of its output
+            else if (!string.IsNullOrWhiteSpace(e.Data)) Interlocked.CompareExchange(ref said, e.Data.Trim(), null);
         };
         process.EnableRaisingEvents = true;
         process.Exited += (sender, _) =>
@@ -77,10 +79,10 @@ internal sealed class ProcessLinkOpener : ILinkOpener
             if (sender is not Process p) return;
             try
             {
-                p.WaitForExit(1000); // lets its last words arrive
                 // explorer.exe answers 1 even when it opened the page.
                 if (p.ExitCode != 0 && !OperatingSystem.IsWindows())
                 {
+                    heard.Wait(1000); // its last words; a browser it started may keep its output open
                     var why = Volatile.Read(ref said);
                     log.Warn($"links: cannot open {uri}: {info.FileName} ended with code {p.ExitCode}" + (why is null ? "" : $" ({Log.Quote(why)})"));
                 }

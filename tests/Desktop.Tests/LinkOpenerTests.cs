@@ -15,7 +15,7 @@ public class LinkOpenerTests
     [Theory]
     // the stand-in for the system's opener, and the reason the one warning gives
     [InlineData("/no/such/xdg-open", "xdg-open is not installed")]
-    [InlineData("sh", "sh ended with code")] // sh takes the address for a script it cannot find: an opener that fails and says why
+    [InlineData("sh", "https://x.example/: No such file")] // sh takes the address for a script it cannot find: an opener that fails and says why
     public void A_link_that_cannot_be_opened_is_one_warning_line_with_the_reason(string program, string reason)
     {
         if (OperatingSystem.IsWindows()) return;
