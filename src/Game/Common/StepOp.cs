@@ -11,7 +11,8 @@ namespace Nilo.Game;
 // - A kitchen station builds steps on its grill, plate or tray at the press and starts them on its own
 //   runner: `run.Start([Step(0, Scale("@", 1, 0.2, Ease.OutBack), Hop("@"), Play("s_fry"))], grill)`.
 //   "@" is the object the sequence is started on; an op may also name an object reference it holds.
-// Adding an op: a record deriving from TargetOp (it acts on one object) or StepOp, and a word in Steps.
+// Adding an op: a record deriving from ComponentOp<T> (it sets something on one component of one object),
+// TargetOp (it acts on one object) or StepOp, and a word in Steps.
 // Every op that finds nothing leaves itself undone and the sequence goes on.
 
 /// <summary>
@@ -69,6 +70,17 @@ internal abstract record TargetOp(Target Target) : StepOp
     }
 
     protected abstract void On(StepRunner run, SceneObject o);
+}
+
+/// <summary>An op on one component of one object: it does nothing when the object has none.</summary>
+internal abstract record ComponentOp<T>(Target Target) : TargetOp(Target) where T : Component
+{
+    protected sealed override void On(StepRunner run, SceneObject o)
+    {
+        if (o.Get<T>() is { } c) On(run, c);
+    }
+
+    protected abstract void On(StepRunner run, T component);
 }
 
 internal enum HintKind { LocalY, Local, Rotation }

@@ -7,11 +7,10 @@ internal enum SoundCue { Play, PlayIfSilent, Stop }
 /// <summary>Which part of a vector a tween drives.</summary>
 internal enum Axis { All, X, Y }
 
-internal sealed record SoundOp(Target Target, SoundCue Cue) : TargetOp(Target)
+internal sealed record SoundOp(Target Target, SoundCue Cue) : ComponentOp<AudioSource>(Target)
 {
-    protected override void On(StepRunner run, SceneObject o)
+    protected override void On(StepRunner run, AudioSource a)
     {
-        if (o.Get<AudioSource>() is not { } a) return;
         switch (Cue)
         {
             case SoundCue.Play: a.Play(); break;
@@ -27,23 +26,19 @@ internal sealed record NumberedSoundOp(string Prefix) : StepOp
     public override void Apply(StepRunner run, SceneObject? subject) => run.Owner.PlayNumbered(Prefix);
 }
 
-internal sealed record ParticleOp(Target Target, bool Play) : TargetOp(Target)
+internal sealed record ParticleOp(Target Target, bool Play) : ComponentOp<ParticleSystem>(Target)
 {
-    protected override void On(StepRunner run, SceneObject o)
+    protected override void On(StepRunner run, ParticleSystem p)
     {
-        if (o.Get<ParticleSystem>() is not { } p) return;
         if (Play) p.Play();
         else p.Stop();
     }
 }
 
 /// <summary>Sets the particle system's material from a material resource.</summary>
-internal sealed record ParticleMaterialOp(Target Target, string Path) : TargetOp(Target)
+internal sealed record ParticleMaterialOp(Target Target, string Path) : ComponentOp<ParticleSystem>(Target)
 {
-    protected override void On(StepRunner run, SceneObject o)
-    {
-        if (o.Get<ParticleSystem>() is { } ps) ps.Material = run.Game.Resources.LoadMaterial(run.Fill(Path));
-    }
+    protected override void On(StepRunner run, ParticleSystem ps) => ps.Material = run.Game.Resources.LoadMaterial(run.Fill(Path));
 }
 
 /// <summary>Tweens the local position (or its x or y alone).</summary>
@@ -99,52 +94,40 @@ internal sealed record JumpOp(Target Target, float Power, int Jumps, double Time
 }
 
 /// <summary>Tweens the sprite's alpha.</summary>
-internal sealed record FadeOp(Target Target, float Alpha, double Time) : TargetOp(Target)
+internal sealed record FadeOp(Target Target, float Alpha, double Time) : ComponentOp<SpriteRenderer>(Target)
 {
-    protected override void On(StepRunner run, SceneObject o) => o.Get<SpriteRenderer>()?.TweenAlpha(Alpha, Time);
+    protected override void On(StepRunner run, SpriteRenderer r) => r.TweenAlpha(Alpha, Time);
 }
 
 /// <summary>Shows or hides the object's sprite (the renderer's enabled flag; the object stays active).</summary>
-internal sealed record ShowOp(Target Target, bool Visible) : TargetOp(Target)
+internal sealed record ShowOp(Target Target, bool Visible) : ComponentOp<SpriteRenderer>(Target)
 {
-    protected override void On(StepRunner run, SceneObject o)
-    {
-        if (o.Get<SpriteRenderer>() is { } r) r.Enabled = Visible;
-    }
+    protected override void On(StepRunner run, SpriteRenderer r) => r.Enabled = Visible;
 }
 
 /// <summary>Sets the sprite to the sprite resource at <see cref="Path"/>; a missing resource changes nothing.</summary>
-internal sealed record SpriteOp(Target Target, string Path) : TargetOp(Target)
+internal sealed record SpriteOp(Target Target, string Path) : ComponentOp<SpriteRenderer>(Target)
 {
-    protected override void On(StepRunner run, SceneObject o)
+    protected override void On(StepRunner run, SpriteRenderer r)
     {
-        if (o.Get<SpriteRenderer>() is { } r && run.Game.Resources.LoadSprite(run.Fill(Path)) is { } s) r.Sprite = s;
+        if (run.Game.Resources.LoadSprite(run.Fill(Path)) is { } s) r.Sprite = s;
     }
 }
 
 /// <summary>Sets the sprite to one the caller holds (a kitchen's sprite table entry).</summary>
-internal sealed record SetSpriteOp(Target Target, Sprite Sprite) : TargetOp(Target)
+internal sealed record SetSpriteOp(Target Target, Sprite Sprite) : ComponentOp<SpriteRenderer>(Target)
 {
-    protected override void On(StepRunner run, SceneObject o)
-    {
-        if (o.Get<SpriteRenderer>() is { } r) r.Sprite = Sprite;
-    }
+    protected override void On(StepRunner run, SpriteRenderer r) => r.Sprite = Sprite;
 }
 
-internal sealed record OrderOp(Target Target, int Order) : TargetOp(Target)
+internal sealed record OrderOp(Target Target, int Order) : ComponentOp<SpriteRenderer>(Target)
 {
-    protected override void On(StepRunner run, SceneObject o)
-    {
-        if (o.Get<SpriteRenderer>() is { } r) r.Order = Order;
-    }
+    protected override void On(StepRunner run, SpriteRenderer r) => r.Order = Order;
 }
 
-internal sealed record FlipOp(Target Target, bool FlipX) : TargetOp(Target)
+internal sealed record FlipOp(Target Target, bool FlipX) : ComponentOp<SpriteRenderer>(Target)
 {
-    protected override void On(StepRunner run, SceneObject o)
-    {
-        if (o.Get<SpriteRenderer>() is { } r) r.FlipX = FlipX;
-    }
+    protected override void On(StepRunner run, SpriteRenderer r) => r.FlipX = FlipX;
 }
 
 /// <summary>Starts an endless yo-yo hint tween on the object (a running tween of that id is killed first).</summary>
@@ -171,21 +154,15 @@ internal sealed record TweenIdOp(string Id, TweenCall Call) : StepOp
 }
 
 /// <summary>Switches the object's toolkit button on or off.</summary>
-internal sealed record ButtonOp(Target Target, bool Enabled) : TargetOp(Target)
+internal sealed record ButtonOp(Target Target, bool Enabled) : ComponentOp<ToolkitButton>(Target)
 {
-    protected override void On(StepRunner run, SceneObject o)
-    {
-        if (o.Get<ToolkitButton>() is { } b) b.Enabled = Enabled;
-    }
+    protected override void On(StepRunner run, ToolkitButton b) => b.Enabled = Enabled;
 }
 
 /// <summary>Replaces the handler name the object's toolkit button sends.</summary>
-internal sealed record ButtonMessageOp(Target Target, string Message) : TargetOp(Target)
+internal sealed record ButtonMessageOp(Target Target, string Message) : ComponentOp<ToolkitButton>(Target)
 {
-    protected override void On(StepRunner run, SceneObject o)
-    {
-        if (o.Get<ToolkitButton>() is { } b) b.Message = Message;
-    }
+    protected override void On(StepRunner run, ToolkitButton b) => b.Message = Message;
 }
 
 /// <summary>On: enables the shine effect, adding one if the object has none. Off: destroys it.</summary>
@@ -210,12 +187,9 @@ internal sealed record BlinkOp(Target Target, bool Active) : TargetOp(Target)
 }
 
 /// <summary>Switches the object's jelly effect on or off.</summary>
-internal sealed record JellyOp(Target Target, bool Active) : TargetOp(Target)
+internal sealed record JellyOp(Target Target, bool Active) : ComponentOp<JellyEffect>(Target)
 {
-    protected override void On(StepRunner run, SceneObject o)
-    {
-        if (o.Get<JellyEffect>() is { } j) j.Enabled = Active;
-    }
+    protected override void On(StepRunner run, JellyEffect j) => j.Enabled = Active;
 }
 
 /// <summary>Stores an integer preference (an unlock or a lock key).</summary>
