@@ -43,7 +43,8 @@ internal sealed class DataFolders : IDisposable
 
         var logFolder = FolderOf(logPath);
         string? logProblem = null;
-        if (logFolder != storeFolder)
+        // One folder for both (--data-dir) is locked once: a second lock there would be refused by the first.
+        if (!string.Equals(logFolder, storeFolder, OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase))
         {
             logProblem = FileChecks.EnsureFolder(logFolder);
             if (logProblem is null)

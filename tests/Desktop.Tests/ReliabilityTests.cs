@@ -82,13 +82,16 @@ public sealed class DataFolderTests
     [InlineData("folder:saves", "--frames 1 --prefs D/saves", "cannot save to D/saves: D/saves is a folder, not a file")]
     [InlineData("file:blocker", "--frames 1 --prefs D/blocker/saves/prefs.json", "cannot save to D/blocker/saves/prefs.json: D/blocker is a file, not a folder")]
     [InlineData("folder:prefs.json", "--data-dir D", "cannot save to D/prefs.json: D/prefs.json is a folder, not a file")]
+    [InlineData("", "--frames 1 --prefs /sys/prefs.json", "cannot save to /sys/prefs.json: cannot write in /sys (")] // refused even to root
     public void A_save_location_that_cannot_be_written_stops_the_start_with_one_line_and_exit_1(string obstacle, string args, string message)
     {
+        if (obstacle.Length == 0 && !OperatingSystem.IsLinux()) return;
         using var dir = new Executable.TempDir();
         Place(dir.Path, obstacle);
         var run = Executable.Run(Args(dir.Path, args));
         Assert.Equal(1, run.ExitCode);
-        Assert.Equal("nilo-makeup: " + message.Replace("D", dir.Path, StringComparison.Ordinal), run.Stderr.Trim());
+        var line = Assert.Single(Terminal.Lines(run.Stderr));
+        Assert.StartsWith("nilo-makeup: " + message.Replace("D", dir.Path, StringComparison.Ordinal), line, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -148,6 +151,7 @@ public sealed class DataFolderTests
 
     private static void Place(string dir, string obstacle)
     {
+        if (obstacle.Length == 0) return;
         var (kind, name) = (obstacle[..obstacle.IndexOf(':')], obstacle[(obstacle.IndexOf(':') + 1)..]);
         if (kind == "file") File.WriteAllText(Path.Combine(dir, name), "in the way");
         else Directory.CreateDirectory(Path.Combine(dir, name));

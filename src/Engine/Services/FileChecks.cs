@@ -45,6 +45,8 @@ internal static class FileChecks
     public static string Reason(Exception ex) => ex switch
     {
         UnauthorizedAccessException => "permission denied",
+        // What a create reports on a file system that takes no new entries (/proc, say).
+        FileNotFoundException or DirectoryNotFoundException => "nothing new can be made there",
         _ => ex.Message,
     };
 }

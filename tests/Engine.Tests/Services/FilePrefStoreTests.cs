@@ -231,6 +231,15 @@ public class FilePrefStoreTests
         }
     }
 
+    [Theory]
+    [InlineData("/sys/prefs.json", "cannot write in /sys (")]
+    [InlineData("/proc/nilo-makeup-saves/prefs.json", "cannot make the folder /proc/nilo-makeup-saves (")]
+    public void A_folder_that_cannot_be_made_or_written_is_found_even_by_root(string store, string reason)
+    {
+        if (!OperatingSystem.IsLinux()) return; // system folders that refuse every writer (the reason varies with the mount)
+        Assert.StartsWith(reason, FilePrefStore.LocationProblem(store), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Default_path_honours_the_environment()
     {
