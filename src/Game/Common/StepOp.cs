@@ -9,10 +9,11 @@ namespace Nilo.Game;
 // - A making game writes its whole step table in these words (LipstickSteps.cs) and adds its own ops
 //   (stirring, wobble, pouring) in MakingOps.cs; its MakingGame is the runner.
 // - A kitchen station builds steps on its grill, plate or tray at the press and starts them on its own
-//   runner: `run.Start([Step(0, Scale("@", 1, 0.2, Ease.OutBack), Hop("@"), Play("s_fry"))], grill)`.
+//   runner: `run.Start([Step(0, Scale("@", 1, 0.2, Ease.OutBack), Play("s_fry"))], grill)`, with its own
+//   ops (the hop, the jelly wobble, the clocks) beside the shared ones, as the making games do.
 //   "@" is the object the sequence is started on; an op may also name an object reference it holds.
 // Adding an op: a record deriving from ComponentOp<T> (it sets something on one component of one object),
-// TargetOp (it acts on one object) or StepOp, and a word in Steps.
+// TargetOp (it acts on one object) or StepOp, and a word in Steps (or in the mode's own words class).
 // Every op that finds nothing leaves itself undone and the sequence goes on.
 
 /// <summary>

@@ -86,13 +86,6 @@ internal sealed record RotateOp(Target Target, Vector3 Euler, double Time, Ease 
     protected override void On(StepRunner run, SceneObject o) => o.Transform.TweenLocalEuler(Euler, Time).SetEase(Ease);
 }
 
-/// <summary>A local jump back onto the object's own local position (the kitchen's hop).</summary>
-internal sealed record JumpOp(Target Target, float Power, int Jumps, double Time) : TargetOp(Target)
-{
-    protected override void On(StepRunner run, SceneObject o) =>
-        o.Transform.TweenLocalJump(o.Transform.LocalPosition, Power, Jumps, Time);
-}
-
 /// <summary>Tweens the sprite's alpha.</summary>
 internal sealed record FadeOp(Target Target, float Alpha, double Time) : ComponentOp<SpriteRenderer>(Target)
 {
@@ -184,12 +177,6 @@ internal sealed record BlinkOp(Target Target, bool Active) : TargetOp(Target)
         if (!Active) run.Game.Destroy(o.Get<BlinkAnimation>());
         else if (o.Get<BlinkAnimation>() is { } blink) blink.Enabled = true;
     }
-}
-
-/// <summary>Switches the object's jelly effect on or off.</summary>
-internal sealed record JellyOp(Target Target, bool Active) : ComponentOp<JellyEffect>(Target)
-{
-    protected override void On(StepRunner run, JellyEffect j) => j.Enabled = Active;
 }
 
 /// <summary>Stores an integer preference (an unlock or a lock key).</summary>

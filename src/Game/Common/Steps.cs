@@ -38,8 +38,6 @@ internal static class Steps
     public static StepOp Rotate(Target t, float angle, double time, Ease ease = Ease.OutQuad) => new RotateOp(t, new Vector3(0, 0, angle), time, ease);
     /// <summary>Rotate to the Euler angles (x, y, z).</summary>
     public static StepOp Rotate(Target t, float x, float y, float z, double time, Ease ease = Ease.OutQuad) => new RotateOp(t, new Vector3(x, y, z), time, ease);
-    /// <summary>A local jump onto the object's own place: power 0.5, one jump, 0.1 s unless given.</summary>
-    public static StepOp Hop(Target t, float power = 0.5f, int jumps = 1, double time = 0.1) => new JumpOp(t, power, jumps, time);
 
     /// <summary>Fade the sprite's alpha.</summary>
     public static StepOp Fade(Target t, float alpha, double time = 0.3) => new FadeOp(t, alpha, time);
@@ -68,8 +66,6 @@ internal static class Steps
     public static StepOp BlinkOn(Target t) => new BlinkOp(t, Active: true);
     /// <summary>Destroy the object's blink component (its sprite stays as it is).</summary>
     public static StepOp BlinkOff(Target t) => new BlinkOp(t, Active: false);
-    public static StepOp JellyOn(Target t) => new JellyOp(t, Active: true);
-    public static StepOp JellyOff(Target t) => new JellyOp(t, Active: false);
 
     public static StepOp Store(string key, int value = 1) => new StoreOp(key, value);
     /// <summary>Start the runner's named sequence with the same subject.</summary>
