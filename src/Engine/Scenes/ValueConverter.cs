@@ -61,7 +61,7 @@ internal sealed partial class SceneLoader
         if (type == typeof(Color))
             return ReadColor(node, text, ctx) is Color c ? new ConstantPlan(c) : Fail("\"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a] in 0..1");
 
-        if (type == typeof(Sprite))
+        if (type == typeof(Sprite) || type == typeof(Texture)) // a texture field takes a sprite
         {
             if (text is null) return Fail("a sprite path");
             if (shared.Content.FindSprite(text) is { } sprite) return new ConstantPlan(sprite);
