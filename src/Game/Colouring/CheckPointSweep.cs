@@ -81,7 +81,7 @@ public sealed class CheckPointSweep
     }
 
     /// <summary>The screen position in the checker's local space, through the camera (the main one when null).</summary>
-    public static Vector3 Local(Component checker, Vector3 screenPos, Camera? camera)
+    public static Vector3 Local(Behaviour checker, Vector3 screenPos, Camera? camera)
     {
         camera ??= checker.Game.MainCamera;
         var world = camera is null ? checker.Game.ScreenToWorld(screenPos) : camera.ScreenToWorld(screenPos);

@@ -5,7 +5,7 @@ namespace Nilo.Game;
 /// painter): each physics step the bars set pen, colour, opacity, size, smoothing, eraser and rainbow;
 /// each frame a press stamps once, a drag continues the stroke and a release ends it.
 /// </summary>
-public abstract class ColouringScreen : Component
+public abstract class ColouringScreen : Behaviour
 {
     public ToggleGroup? leftBar;
     public ToggleGroup? rightBar;

@@ -1,7 +1,7 @@
 namespace Nilo.Game;
 
 /// <summary>Scratch-off on a <see cref="Painter"/> in eraser mode, with a progress bar.</summary>
-public sealed class Earse2Controller : Component
+public sealed class Earse2Controller : Behaviour
 {
     public RectTransform? proBar;
     public Text? proTex;

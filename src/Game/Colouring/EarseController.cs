@@ -1,7 +1,7 @@
 namespace Nilo.Game;
 
 /// <summary>Scratch-off on a <see cref="RenderTexturePainter"/> in eraser mode, with a progress bar.</summary>
-public sealed class EarseController : Component
+public sealed class EarseController : Behaviour
 {
     public RectTransform? proBar;
     public Text? proTex;

@@ -6,7 +6,7 @@ namespace Nilo.Game;
 /// Scene set-up for a paintable model: an egg mesh for its filter and collider, and a paint canvas bound
 /// as "_PaintTex" on its renderer's material; all released with the object.
 /// </summary>
-public sealed class ModelPaint : Component
+public sealed class ModelPaint : Behaviour
 {
     public const string PaintTex = "_PaintTex";
 

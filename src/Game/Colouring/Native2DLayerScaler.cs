@@ -1,7 +1,7 @@
 namespace Nilo.Game;
 
 /// <summary>Fits a world-space layer to a UI canvas: its scale becomes the canvas's times 100 pixels a unit.</summary>
-public sealed class Native2DLayerScaler : Component
+public sealed class Native2DLayerScaler : Behaviour
 {
     public Canvas? referenceCanvas;
 

@@ -3,7 +3,7 @@ using Nilo.Engine.Painting;
 namespace Nilo.Game;
 
 /// <summary>Stamps the pen onto a slowly turning model where a press hits it, through the hit's texture coordinate.</summary>
-public sealed class Paint3DController : Component
+public sealed class Paint3DController : Behaviour
 {
     public Texture? pen;
     public float penScale = 1;

@@ -1,7 +1,7 @@
 namespace Nilo.Game;
 
 /// <summary>How much of a <see cref="RenderTexturePainter"/>'s picture has been painted, from check points.</summary>
-public sealed class PaintCompleteChecker : Component
+public sealed class PaintCompleteChecker : Behaviour
 {
     public ScribbleCheckData? checkData;
     public bool canResetData = true;

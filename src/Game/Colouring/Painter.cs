@@ -6,7 +6,7 @@ namespace Nilo.Game;
 /// Paints into a canvas from pointer positions: strokes, click stamps, eraser, rainbow pen, reset and
 /// complete. The canvas is shown by its material on a quad of this object, or by a raw image here (UI).
 /// </summary>
-public sealed class Painter : Component
+public sealed class Painter : Behaviour
 {
     public enum PaintType { Scribble = 0, ScribbleOverlay = 1, DrawLine = 2, DrawColorfulLine = 3, None = 100 }
 
@@ -50,6 +50,13 @@ public sealed class Painter : Component
             m_sourceTex = value;
             (canvasMat2 ?? canvasMat)?.SetTexture("_SourceTex", value);
         }
+    }
+
+    /// <summary>Sets the canvas size before <see cref="Init"/> (scenes set it as fields).</summary>
+    internal void SetCanvasSize(int width, int height)
+    {
+        if (width > 0) m_renderTexWidth = width;
+        if (height > 0) m_renderTexHeight = height;
     }
 
     public int renderTexWidth => m_renderTexWidth;

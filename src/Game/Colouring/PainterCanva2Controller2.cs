@@ -6,7 +6,7 @@ namespace Nilo.Game;
 /// UI painting one stroke at a time: the stroke is previewed at the pen's opacity on the painter's canvas
 /// and committed into the picture once on release, so a stroke crossing itself does not darken.
 /// </summary>
-public sealed class PainterCanva2Controller2 : Component
+public sealed class PainterCanva2Controller2 : Behaviour
 {
     public RawImage? rawImg;
     public Painter? painterCanvas;

@@ -1,7 +1,7 @@
 namespace Nilo.Game;
 
 /// <summary>How much of a <see cref="Painter"/>'s picture has been painted, from check points.</summary>
-public sealed class PainterProgressChecker : Component
+public sealed class PainterProgressChecker : Behaviour
 {
     public PainterCheckData? checkData;
     public bool canResetData = true;

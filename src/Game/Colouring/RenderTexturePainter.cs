@@ -6,7 +6,7 @@ namespace Nilo.Game;
 /// The painter that builds its own materials from two shaders and its own canvas quad on this object;
 /// maps the pointer through that quad, can size the canvas from the picture, and releases what it made.
 /// </summary>
-public sealed class RenderTexturePainter : Component
+public sealed class RenderTexturePainter : Behaviour
 {
     public enum PaintType { Scribble = 0, DrawLine = 1, DrawColorfulLine = 2, None = 100 }
 

@@ -3,7 +3,7 @@ using Nilo.Engine.Painting;
 namespace Nilo.Game;
 
 /// <summary>Gives a <see cref="Painter"/>'s object a canvas quad (and its collider the same mesh).</summary>
-public sealed class ResizePainterQuad : Component
+public sealed class ResizePainterQuad : Behaviour
 {
     private Mesh? _mesh;
 

@@ -1,7 +1,7 @@
 namespace Nilo.Game;
 
 /// <summary>Scribbling reveals a picture with one overlay painter: each stroke piece is laid onto the canvas.</summary>
-public sealed class ScribbleImage2Controller : Component
+public sealed class ScribbleImage2Controller : Behaviour
 {
     public Painter? painter;
     private Camera? _targetCamera;

@@ -4,7 +4,7 @@ namespace Nilo.Game;
 /// Scribbling reveals a picture with two painters: the stroke layer marks where the brush went, and the
 /// picture layer (on this object) takes the picture there, so the reveal builds up.
 /// </summary>
-public sealed class ScribbleImageController : Component
+public sealed class ScribbleImageController : Behaviour
 {
     public RenderTexturePainter? tempPainter;
     private RenderTexturePainter? _painterCanvas;

@@ -148,7 +148,6 @@ public class ShellFlowTests
     [Theory]
     [InlineData(13)]
     [InlineData(14)]
-    [InlineData(15)]
     public void The_stand_in_screens_go_home_to_the_selection_screen(int index)
     {
         using var g = GameHost.Start(index);
