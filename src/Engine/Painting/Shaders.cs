@@ -4,8 +4,9 @@ using Nilo.Engine.Services;
 namespace Nilo.Engine.Painting;
 
 /// <summary>
-/// Pens and plain canvases: "_MainTex" * "_Color", alpha scaled by "_Alpha" (and the colour too when the
-/// source factor is One, i.e. the canvas holds premultiplied paint); discarded at or below "_Cutoff".
+/// Pens and plain canvases: "_MainTex" tinted by the colour of "_Color" (its alpha is not used: a canvas
+/// colour may be clear), alpha scaled by "_Alpha" (and the colour too when the source factor is One, i.e.
+/// the canvas holds premultiplied paint); discarded at or below "_Cutoff".
 /// </summary>
 internal sealed class PaintShader() : Shader("Painting/Paint", 5, 10)
 {
@@ -13,8 +14,8 @@ internal sealed class PaintShader() : Shader("Painting/Paint", 5, 10)
     {
         var blend = BlendOf(m);
         float alpha = GetFloat(m, Alpha);
-        var tint = Rgba.Of(GetColor(m, Material.MainColor));
-        tint = blend.Src == BlendFactor.One ? tint * alpha : tint.WithElement(3, tint.GetElement(3) * alpha);
+        var tint = Rgba.Of(GetColor(m, Material.MainColor) with { A = 1 });
+        tint = blend.Src == BlendFactor.One ? tint * alpha : tint.WithElement(3, alpha);
         return new Pass(blend, new Sampler(main ?? m.GetTexture(Material.MainTex)), tint, GetFloat(m, Cutoff));
     }
 
@@ -37,7 +38,7 @@ internal sealed class PaintShader() : Shader("Painting/Paint", 5, 10)
 }
 
 /// <summary>
-/// Reveals: "_SourceTex" * "_Color" where "_RenderTex" holds paint (its alpha above "_Cutoff"), discarded
+/// Reveals: "_SourceTex" tinted by "_Color" (alpha by "_Alpha") where "_RenderTex" holds paint (its alpha above "_Cutoff"), discarded
 /// elsewhere, so drawing with it over a canvas keeps what is already there.
 /// </summary>
 internal sealed class ScribbleShader : Shader
@@ -55,8 +56,7 @@ internal sealed class ScribbleShader : Shader
 
     public override ShaderPass Bind(Material m, Texture? main = null)
     {
-        var tint = Rgba.Of(GetColor(m, Material.MainColor));
-        tint = tint.WithElement(3, tint.GetElement(3) * GetFloat(m, Alpha));
+        var tint = Rgba.Of(GetColor(m, Material.MainColor) with { A = GetFloat(m, Alpha) });
         return new Pass(BlendOf(m), new Sampler(m.GetTexture(SourceTex)), new Sampler(m.GetTexture(RenderTex)), tint, GetFloat(m, Cutoff));
     }
 

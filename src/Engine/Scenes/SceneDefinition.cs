@@ -3,6 +3,7 @@ using System.Numerics;
 using YamlDotNet.RepresentationModel;
 using Nilo.Engine.Core;
 using Nilo.Engine.Services;
+using Nilo.Engine.UI;
 
 namespace Nilo.Engine.Scenes;
 
@@ -124,6 +125,13 @@ internal sealed class ObjectPlan(ObjectDef target, bool transform) : ValuePlan
     }
 
     public override object? Preview => Target;
+}
+
+/// <summary>The RectTransform that an object's rect key made.</summary>
+internal sealed class RectPlan(ObjectDef target) : ValuePlan
+{
+    public override object? Make(BuildState state) => state.Objects[target].Get<RectTransform>();
+    public override object? Preview => target;
 }
 
 internal sealed class ComponentPlan(ComponentDef target) : ValuePlan

@@ -177,6 +177,8 @@ internal sealed partial class SceneLoader
         var target = ResolveOne(path, holder, ctx, pathNode, label);
         if (target is null) return null;
         var component = target.Components.Find(c => wanted.IsAssignableFrom(c.Type));
+        // The rect key makes an object's RectTransform: a field of that type takes it.
+        if (component is null && wanted == typeof(RectTransform) && target.Rect is not null) return new RectPlan(target);
         if (component is null)
         {
             errors.Add(ctx, pathNode, $"{label}: '{target.Path}' has no {wanted.Name}");

@@ -37,6 +37,7 @@ internal static class PaintKit
     {
         var m = Shader.Paint.CreateMaterial();
         m.SetColor(Material.MainColor, colour);
+        m.SetFloat(Shader.Alpha, colour.A); // the shader takes its alpha from "_Alpha"
         m.SetFloat(Shader.BlendSrc, src);
         m.SetFloat(Shader.BlendDst, dst);
         return m;
