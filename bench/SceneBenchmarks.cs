@@ -21,7 +21,7 @@ public class SceneBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        game = HeadlessGame.Start(Scene);
+        game = HeadlessGame.Start(Scene, options: new HeadlessOptions { ScriptAssemblies = [typeof(Nilo.Game.Rozodudoz_GameManager).Assembly] });
         loop = new GameLoop(game.Game);
         for (int i = 0; i < 240; i++) loop.RunFrame(1.0 / 60, Idle);
     }

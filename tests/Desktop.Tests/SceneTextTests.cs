@@ -10,10 +10,11 @@ public sealed class SceneTextTests(DisplayFixture display)
     private static List<(string Where, Text Text, float W, float H)> Texts()
     {
         var found = new List<(string, Text, float, float)>();
-        using var first = HeadlessGame.Start(0);
+        var scripts = new HeadlessOptions { ScriptAssemblies = [typeof(Nilo.Game.Rozodudoz_GameManager).Assembly] };
+        using var first = HeadlessGame.Start(0, options: scripts);
         foreach (var entry in first.Game.Scenes.Build.Entries)
         {
-            using var g = HeadlessGame.Start(entry.Index);
+            using var g = HeadlessGame.Start(entry.Index, options: scripts);
             using var _ = g.Game.Enter();
             void Walk(SceneObject o)
             {

@@ -15,10 +15,9 @@ public partial class ContentTests
         var sink = new MemoryLogSink();
         var log = new Log(static () => 0, static () => "");
         log.AddSink(sink, LogLevel.Debug);
-        var content = ContentIndex.Build(Root, log);
-        var assemblies = new[] { typeof(Component).Assembly, typeof(Rozodudoz_GameManager).Assembly };
-        var (build, source) = SceneFiles.Open(Root, content, assemblies, log, null);
-        return (build, source, content, sink);
+        var content = GameContent.Open(GameHost.Scripts, log)
+            ?? throw new InvalidOperationException("the content has errors:\n" + string.Join("\n", sink.Entries.Select(e => e.Message)));
+        return (content.Build, content.Source!, content.Index, sink);
     }
 
     public static TheoryData<int> BuiltScenes()
@@ -32,7 +31,7 @@ public partial class ContentTests
     [MemberData(nameof(BuiltScenes))]
     public void Every_scene_in_the_build_list_loads_without_an_error(int index)
     {
-        using var g = HeadlessGame.Start(index);
+        using var g = GameHost.Start(index);
         g.StepFrames(2);
         Assert.Empty(g.Log.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
     }

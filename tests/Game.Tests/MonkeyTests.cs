@@ -13,7 +13,7 @@ public class MonkeyTests
     {
         var prefs = new MemoryPrefStore();
         prefs.SetInt("consent", 1);
-        using var g = HeadlessGame.Start(index, prefs, seed: 11 + index);
+        using var g = GameHost.Start(index, prefs, seed: 11 + index);
         var rng = new Random(index * 7919 + 3);
         for (int gesture = 0; gesture < 200; gesture++)
         {

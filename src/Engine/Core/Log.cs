@@ -34,6 +34,7 @@ public sealed class Log
     private (ILogSink Sink, LogLevel Min)[] sinks = [];
     private LogLevel lowest = (LogLevel)int.MaxValue;
     private readonly HashSet<(string Kind, string Name)> misses = new();
+    private int errors;
 
     public Log(Func<long> frame, Func<string> scene)
     {
@@ -56,6 +57,9 @@ public sealed class Log
             if (minLevel < lowest) lowest = minLevel;
         }
     }
+
+    /// <summary>How many error entries were written: a host compares it before and after a step to see whether it failed.</summary>
+    public int Errors => Volatile.Read(ref errors);
 
     /// <summary>True if some sink takes entries of this level (lets callers skip building a message).</summary>
     public bool IsEnabled(LogLevel level) => level >= lowest;
@@ -88,6 +92,7 @@ public sealed class Log
 
     public void Write(LogLevel level, string message, Exception? ex)
     {
+        if (level >= LogLevel.Error) Interlocked.Increment(ref errors);
         if (level < lowest) return;
         try
         {

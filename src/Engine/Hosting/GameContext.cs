@@ -27,7 +27,7 @@ public sealed class GameContext : GameCore
         AudioOut = Add(services.AudioOut ?? new NullAudioOut());
         Ads = Add(services.Ads ?? new RecordingAds());
         Resources = Add(new Resources(Content, Log));
-        presets = Add(new ParticlePresetsSlot(Content, Log));
+        presets = Add(new ParticlePresetsSlot(Content, Log) { Presets = services.Presets });
         var build = services.BuildList ?? BuildList.Empty;
         UI = Add(new UiSystem(this, build.Layers));
         Scenes = Add(new SceneManager(this, build, services.SceneSource));

@@ -10,21 +10,8 @@ namespace Nilo.Engine.Hosting;
 
 public sealed class HeadlessException(string message) : Exception(message);
 
-public sealed class HeadlessOptions
-{
-    /// <summary>Folder holding scenes/build.yaml, sprites and sounds; found from the working directory when null.</summary>
-    public string? ContentRoot { get; init; }
-    /// <summary>Assemblies whose components scene files may name; the game's scripts when null.</summary>
-    public IReadOnlyList<Assembly>? ScriptAssemblies { get; init; }
-    /// <summary>Extra scenes as YAML text, appended to the build list after its last index.</summary>
-    public IReadOnlyList<(string Name, string Yaml)>? InlineScenes { get; init; }
-    /// <summary>Settings file whose keys override the shipped ones.</summary>
-    public string? SettingsPath { get; init; }
-    /// <summary>Skip content and scene files entirely (engine tests that build objects in code).</summary>
-    public bool NoContent { get; init; }
-    /// <summary>Scenes built in code, indexed 0.. in the order added; used instead of scene files.</summary>
-    public CodeSceneSource? CodeScenes { get; init; }
-}
+/// <summary>What a headless game starts from: the content options, with the game's scripts named by the test.</summary>
+public sealed class HeadlessOptions : ContentOptions;
 
 /// <summary>Runs the real frame loop on a manual clock with recording stand-ins.</summary>
 public sealed class HeadlessGame : IDisposable
@@ -44,65 +31,36 @@ public sealed class HeadlessGame : IDisposable
         Audio = (RecordingAudio)services.AudioOut!;
     }
 
+    /// <summary>
+    /// Reads the content as the desktop does (content errors throw, naming them) and loads the start
+    /// scene (its created and enabled calls run); no frame is stepped.
+    /// </summary>
     public static HeadlessGame Start(SceneRef startScene, IPrefStore? prefs = null, int seed = 1,
         IAds? ads = null, HeadlessOptions? options = null)
     {
-        options ??= new HeadlessOptions();
         var sink = new MemoryLogSink();
         var bootLog = new Log(static () => 0, static () => "");
         bootLog.AddSink(sink, LogLevel.Debug);
-        ContentIndex? content = null;
-        BuildList? build = null;
-        ISceneSource? source = null;
-        GameSettings? settings = null;
-        if (options.CodeScenes is { } code)
-        {
-            build = new BuildList(code.Names.Select((n, i) => new BuildEntry(i, n, "")), ["Background", "Default", "Foreground"]);
-            source = code;
-            content = new ContentIndex("");
-        }
-        else if (!options.NoContent || options.InlineScenes is not null)
-        {
-            string? root = options.NoContent ? null
-                : options.ContentRoot ?? ContentIndex.FindContentRoot(null, AppContext.BaseDirectory, Directory.GetCurrentDirectory());
-            content = root is null ? new ContentIndex("") : ContentIndex.Build(root, bootLog);
-            var assemblies = options.ScriptAssemblies ?? DefaultScriptAssemblies();
-            (build, source) = SceneFiles.Open(root, content, assemblies, bootLog, options.InlineScenes);
-            if (root is not null)
-                settings = GameSettings.Load(Path.Combine(root, "settings.yaml"), options.SettingsPath, bootLog);
-        }
-        RecordingAudio? audio = null;
+        var content = GameContent.Open(options ?? new HeadlessOptions(), bootLog)
+            ?? throw new HeadlessException("the content has errors:\n" + string.Join("\n", sink.Entries.Where(e => e.Level >= LogLevel.Error)));
         HeadlessGame? host = null;
         var links = new RecordingLinks();
-        audio = new RecordingAudio(() => host?.Frame ?? 0);
-        var services = new GameServices
+        var services = content.Services() with
         {
-            Content = content,
-            BuildList = build,
-            SceneSource = source,
             Prefs = prefs ?? new MemoryPrefStore(),
-            Settings = settings,
             Ads = ads ?? new RecordingAds(),
-            AudioOut = audio,
+            AudioOut = new RecordingAudio(() => host?.Frame ?? 0),
             LinkOpener = links,
             Seed = (ulong)seed,
-            LogSinks = { (sink, LogLevel.Debug) },
+            LogSinks = [(sink, LogLevel.Debug)],
         };
         host = new HeadlessGame(services, sink) { Links = links };
         using (host.Game.Enter())
         {
-            if (build is not null && build.Count > 0 && !host.Game.Scenes.LoadNow(startScene))
+            if (content.Build.Count > 0 && !host.Game.Scenes.LoadNow(startScene))
                 throw new HeadlessException($"scene {startScene} did not load:\n" + string.Join("\n", sink.Entries.Where(e => e.Level >= LogLevel.Warn)));
         }
         return host;
-    }
-
-    private static IReadOnlyList<Assembly> DefaultScriptAssemblies()
-    {
-        var list = new List<Assembly> { typeof(Component).Assembly };
-        try { list.Add(Assembly.Load("Nilo.Game")); }
-        catch (IOException) { }
-        return list;
     }
 
     public GameContext Game { get; }

@@ -11,7 +11,8 @@ namespace Nilo.Engine.Particles;
 /// Named particle presets from content/particles.yaml: a mapping of preset name to
 /// <see cref="ParticleSystem"/> fields, keyed as in scene files (<c>lifetime: [0.5, 1]</c>,
 /// <c>bursts: [ { time: 0, count: 20 } ]</c>, <c>material: Particles/star_add</c>). A bad field is a warn
-/// log and is left out; the rest of its preset still loads. Never throws.
+/// log and is left out; the rest of its preset still loads; a file that does not parse is an error
+/// (the game does not start with it). Never throws.
 /// </summary>
 public sealed class ParticlePresets
 {
@@ -42,18 +43,19 @@ public sealed class ParticlePresets
     {
         log ??= Log.Detached();
         var file = Path.Combine(contentRoot ?? "", FileName);
+        if (!File.Exists(file))
+        {
+            log.Debug($"particles: no {FileName} in {Log.Quote(contentRoot)}; no presets");
+            return new ParticlePresets();
+        }
+        var display = Yaml.Display(contentRoot ?? "", FileName);
         try
         {
-            if (!File.Exists(file))
-            {
-                log.Debug($"particles: no {FileName} in {Log.Quote(contentRoot)}; no presets");
-                return new ParticlePresets();
-            }
-            return Parse(File.ReadAllText(file), file, log);
+            return Parse(File.ReadAllText(file), display, log);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            log.Warn($"particles: {file} is unreadable", ex);
+            log.Error($"particles: {display}: cannot be read ({ex.Message})");
             return new ParticlePresets();
         }
     }
@@ -63,16 +65,9 @@ public sealed class ParticlePresets
     {
         log ??= Log.Detached();
         var result = new ParticlePresets();
-        YamlNode? root;
-        try
+        if (!Yaml.TryParseRoot(yaml, fileLabel, out var root, out var error))
         {
-            var stream = new YamlStream();
-            using (var reader = new StringReader(yaml ?? "")) stream.Load(reader);
-            root = stream.Documents.Count == 0 ? null : stream.Documents[0].RootNode;
-        }
-        catch (YamlException ex)
-        {
-            log.Warn(string.Create(CultureInfo.InvariantCulture, $"particles: {fileLabel}:{ex.Start.Line}:{ex.Start.Column}: {ex.Message}"));
+            log.Error("particles: " + error);
             return result;
         }
         if (root is null) return result;
@@ -175,69 +170,54 @@ public sealed class ParticlePresets
         }
     }
 
-    private static string At(string file, YamlNode node) =>
-        string.Create(CultureInfo.InvariantCulture, $"{file}:{node.Start.Line}:{node.Start.Column}");
+    private static string At(string file, YamlNode node) => Yaml.Where(file, node);
 
     private static bool TryConvert(YamlNode node, Type type, out object? value, out string expected)
     {
         value = null;
+        var plain = (node as YamlScalarNode) is { } s ? YamlValues.PlainText(s) : null;
         if (type == typeof(float))
         {
             expected = "a finite number";
-            if (!YamlValues.TryFloat(node, out var f)) return false;
+            if (!YamlValues.TryFloat(plain, out var f)) return false;
             value = f;
-            return true;
         }
-        if (type == typeof(int))
+        else if (type == typeof(int))
         {
             expected = "a whole number";
-            if (node is not YamlScalarNode { Style: ScalarStyle.Plain } s
-                || !int.TryParse(s.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i)) return false;
+            if (!YamlValues.TryInt(plain, out var i)) return false;
             value = i;
-            return true;
         }
-        if (type == typeof(bool))
+        else if (type == typeof(bool))
         {
             expected = "true or false";
-            if (node is not YamlScalarNode { Style: ScalarStyle.Plain } s || !bool.TryParse(s.Value, out var b)) return false;
+            if (!YamlValues.TryBool(plain, out var b)) return false;
             value = b;
-            return true;
         }
-        if (type == typeof(string))
+        else if (type == typeof(string))
         {
             expected = "a text";
-            if (node is not YamlScalarNode s) return false;
-            value = s.Value ?? "";
-            return true;
+            if (node is not YamlScalarNode text) return false;
+            value = text.Value ?? "";
         }
-        if (type.IsEnum)
+        else if (type.IsEnum)
         {
             expected = "one of " + string.Join(", ", Enum.GetNames(type)).ToLowerInvariant();
-            var text = (node as YamlScalarNode)?.Value;
-            foreach (var n in Enum.GetNames(type))
-            {
-                if (!string.Equals(n, text, StringComparison.OrdinalIgnoreCase)) continue;
-                value = Enum.Parse(type, n);
-                return true;
-            }
-            return false;
+            if (!YamlValues.TryEnum(type, (node as YamlScalarNode)?.Value, out value)) return false;
         }
-        if (type == typeof(Vector2))
+        else if (type == typeof(Vector2))
         {
             expected = "[x, y]";
-            if (node is not YamlSequenceNode { Children.Count: 2 } seq
-                || !YamlValues.TryFloat(seq.Children[0], out var x) || !YamlValues.TryFloat(seq.Children[1], out var y)) return false;
-            value = new Vector2(x, y);
-            return true;
+            if (!YamlValues.TryVector2(node, out var v)) return false;
+            value = v;
         }
-        if (type == typeof(Color))
+        else if (type == typeof(Color))
         {
             expected = "\"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a] in 0..1";
             if (!YamlValues.TryColor(node, out var c)) return false;
             value = c;
-            return true;
         }
-        if (type == typeof(List<ParticleBurst>))
+        else if (type == typeof(List<ParticleBurst>))
         {
             expected = "a list of { time: seconds >= 0, count: whole number >= 0 }";
             if (node is not YamlSequenceNode seq) return false;
@@ -248,10 +228,13 @@ public sealed class ParticlePresets
                 list.Add(burst);
             }
             value = list;
-            return true;
         }
-        expected = "a field a preset can set";
-        return false;
+        else
+        {
+            expected = "a field a preset can set";
+            return false;
+        }
+        return true;
     }
 
     private static bool TryBurst(YamlNode node, out ParticleBurst burst)
@@ -269,8 +252,7 @@ public sealed class ParticlePresets
                     haveTime = true;
                     break;
                 case "count":
-                    if (v is not YamlScalarNode { Style: ScalarStyle.Plain } s
-                        || !int.TryParse(s.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0) return false;
+                    if (!YamlValues.TryInt(v, out var n) || n < 0) return false;
                     burst.Count = n;
                     haveCount = true;
                     break;

@@ -42,4 +42,7 @@ public sealed class BuildList
 public interface ISceneSource
 {
     IReadOnlyList<SceneObject>? Build(GameCore game, BuildEntry entry);
+
+    /// <summary>The scene's load errors ("file:line:column: ..."), found without building it; none when it is sound.</summary>
+    IReadOnlyList<string> Check(BuildEntry entry) => [];
 }

@@ -31,7 +31,7 @@ internal sealed class SceneFileSource : ISceneSource
 
     public IReadOnlyList<SceneObject>? Build(GameCore game, BuildEntry entry)
     {
-        var (scene, errs) = Definition(game, entry);
+        var (scene, errs) = Definition(entry);
         if (scene is null)
         {
             foreach (var e in errs) game.Log.Error(e);
@@ -40,34 +40,40 @@ internal sealed class SceneFileSource : ISceneSource
         return Instantiate(scene, game);
     }
 
-    private (SceneDefinition?, IReadOnlyList<string>) Definition(GameCore game, BuildEntry entry)
+    public IReadOnlyList<string> Check(BuildEntry entry) => Definition(entry).Errors;
+
+    /// <summary>
+    /// The scene's definition, parsed and validated once. Several threads may ask at once (start-up
+    /// checks every scene beside building the first one), so the parse runs outside the lock.
+    /// </summary>
+    private (SceneDefinition? Scene, IReadOnlyList<string> Errors) Definition(BuildEntry entry)
     {
         lock (gate)
         {
             if (cache.TryGetValue(entry.File, out var hit)) return hit;
-            string display;
-            string? text;
-            if (inline.TryGetValue(entry.File, out var yaml))
-            {
-                display = entry.File;
-                text = yaml;
-            }
-            else
-            {
-                display = displayDir + "/" + entry.File;
-                text = Read(entry.File, out var problem);
-                if (text is null)
-                {
-                    // Not cached: the file may appear later (a dev edit).
-                    return (null, [$"{display}: {problem}"]);
-                }
-            }
-            var scene = SceneLoader.Load(text, display, shared, game, out var errors);
-            var lines = new List<string>(errors.Items);
-            if (errors.Full) lines.Add($"{display}: stopped after {SceneErrors.Max} errors");
-            var result = (scene, (IReadOnlyList<string>)lines);
-            cache[entry.File] = result;
-            return result;
+        }
+        string display;
+        string? text;
+        if (inline.TryGetValue(entry.File, out var yaml))
+        {
+            display = entry.File;
+            text = yaml;
+        }
+        else
+        {
+            display = displayDir + "/" + entry.File;
+            text = Read(entry.File, out var problem);
+            // Not cached: the file may appear later (a dev edit).
+            if (text is null) return (null, [$"{display}: {problem}"]);
+        }
+        var scene = SceneLoader.Load(text, display, shared, out var errors);
+        var lines = new List<string>(errors.Items);
+        if (errors.Full) lines.Add($"{display}: stopped after {SceneErrors.Max} errors");
+        lock (gate)
+        {
+            if (cache.TryGetValue(entry.File, out var other)) return other;
+            cache[entry.File] = (scene, lines);
+            return (scene, lines);
         }
     }
 

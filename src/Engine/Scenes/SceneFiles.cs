@@ -3,6 +3,7 @@ using System.Reflection;
 using YamlDotNet.RepresentationModel;
 using Nilo.Engine.Core;
 using Nilo.Engine.Services;
+using Nilo.Engine.Particles;
 
 namespace Nilo.Engine.Scenes;
 
@@ -16,12 +17,15 @@ public static class SceneFiles
     /// <summary>
     /// Reads content/scenes/build.yaml (errors logged, bad entries left out) and returns it with a
     /// source that builds its scenes. Inline scenes follow the last index, named "inline:Name" in errors.
+    /// Scenes name particle presets from <paramref name="presets"/> (content/particles.yaml when null).
     /// </summary>
     public static (BuildList Build, ISceneSource Source) Open(string? contentRoot, ContentIndex content,
-        IReadOnlyList<Assembly> scriptAssemblies, Log log, IReadOnlyList<(string Name, string Yaml)>? inlineScenes)
+        IReadOnlyList<Assembly> scriptAssemblies, Log log, IReadOnlyList<(string Name, string Yaml)>? inlineScenes,
+        ParticlePresets? presets = null)
     {
         log ??= Log.Detached();
         content ??= new ContentIndex(contentRoot ?? "");
+        presets ??= contentRoot is null ? new ParticlePresets() : ParticlePresets.Load(contentRoot, log);
         string? scenesDir = null;
         string displayDir = "scenes";
         var entries = new List<BuildEntry>();
@@ -52,7 +56,7 @@ public static class SceneFiles
 
         var build = new BuildList(entries, layers);
         var source = new SceneFileSource(
-            new SceneLoadShared(content, new ComponentTypes(scriptAssemblies ?? []), build, new TemplateLibrary(scenesDir, displayDir)),
+            new SceneLoadShared(content, new ComponentTypes(scriptAssemblies ?? []), build, new TemplateLibrary(scenesDir, displayDir), presets),
             scenesDir, displayDir);
         foreach (var (file, yaml) in inline) source.AddInline(file, yaml);
         return (build, source);

@@ -92,7 +92,7 @@ internal sealed partial class SceneLoader
         if (member.Name == "Layer" && IsSorted(c.Type) && !shared.Build.HasLayer(s))
             errors.Add(c.Ctx, node, $"{label} '{s}' is not a sorting layer ({string.Join(", ", shared.Build.SortingLayers)})");
         else if (member.Name == nameof(ParticleSystem.Preset) && c.Type == typeof(ParticleSystem) && s.Length > 0
-                 && !game.ResolvePresets().Contains(s))
+                 && !shared.Presets.Contains(s))
             errors.Add(c.Ctx, node, $"{label} '{s}' is not a preset in {ParticlePresets.FileName}");
     }
 

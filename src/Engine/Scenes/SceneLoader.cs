@@ -2,12 +2,14 @@ using System.Numerics;
 using YamlDotNet.RepresentationModel;
 using Nilo.Engine.Core;
 using Nilo.Engine.Services;
+using Nilo.Engine.Particles;
 
 namespace Nilo.Engine.Scenes;
 
 /// <summary>What every load of one scene source shares: content, component types, layers, template files.</summary>
-internal sealed class SceneLoadShared(ContentIndex content, ComponentTypes types, BuildList build, TemplateLibrary templates)
+internal sealed class SceneLoadShared(ContentIndex content, ComponentTypes types, BuildList build, TemplateLibrary templates, ParticlePresets presets)
 {
+    public ParticlePresets Presets { get; } = presets;
     public ContentIndex Content { get; } = content;
     public ComponentTypes Types { get; } = types;
     public BuildList Build { get; } = build;
@@ -26,21 +28,16 @@ internal sealed partial class SceneLoader
     private static readonly string[] ObjectKeys = ["name", "active", "position", "rotation", "scale", "keep", "rect", "components", "children"];
 
     private readonly SceneLoadShared shared;
-    private readonly GameCore game;
     private readonly SceneErrors errors = new();
     private readonly SceneDefinition scene = new();
     private readonly Dictionary<string, TemplateSet?> templateFiles = new(StringComparer.Ordinal);
 
-    private SceneLoader(SceneLoadShared shared, GameCore game)
-    {
-        this.shared = shared;
-        this.game = game;
-    }
+    private SceneLoader(SceneLoadShared shared) => this.shared = shared;
 
     /// <summary>The definition, or null with the errors.</summary>
-    public static SceneDefinition? Load(string text, string displayFile, SceneLoadShared shared, GameCore game, out SceneErrors errors)
+    public static SceneDefinition? Load(string text, string displayFile, SceneLoadShared shared, out SceneErrors errors)
     {
-        var loader = new SceneLoader(shared, game);
+        var loader = new SceneLoader(shared);
         errors = loader.errors;
         loader.Run(text, displayFile);
         return errors.Any ? null : loader.scene;
@@ -102,7 +99,7 @@ internal sealed partial class SceneLoader
                 if (ReadObject(item, ctx, parent) is { } o) into.Add(o);
             }
         }
-        else if (!YamlText.IsNull(node, (node as YamlScalarNode)?.Value))
+        else if (!YamlValues.IsNull(node, (node as YamlScalarNode)?.Value))
         {
             errors.Add(ctx, node, $"{what} must be a list of objects");
         }
@@ -130,7 +127,7 @@ internal sealed partial class SceneLoader
         }
 
         string name = "";
-        if (nameNode is YamlScalarNode ns && !YamlText.IsNull(ns, ns.Value)) name = YamlText.Text(ns, ctx, errors);
+        if (nameNode is YamlScalarNode ns && !YamlValues.IsNull(ns, ns.Value)) name = YamlText.Text(ns, ctx, errors);
         if (nameNode is null) errors.Add(ctx, node, "object has no name");
         else if (name.Length == 0) errors.Add(ctx, nameNode, "object name must be a non-empty text");
         else if (name.Contains('/')) errors.Add(ctx, nameNode, $"object name '{name}' contains '/'");
@@ -180,7 +177,7 @@ internal sealed partial class SceneLoader
                 default: errors.Add(ctx, k, $"unknown key {YamlText.Describe(k)} on a template use (expected use, with, components, children)"); break;
             }
         }
-        if (useValue is not YamlScalarNode us || YamlText.IsNull(us, us.Value))
+        if (useValue is not YamlScalarNode us || YamlValues.IsNull(us, us.Value))
         {
             errors.Add(ctx, useValue, "use must name a template");
             return null;
@@ -217,7 +214,7 @@ internal sealed partial class SceneLoader
                 else values[p] = YamlText.Text(vs, ctx, errors);
             }
         }
-        else if (with is not null && !YamlText.IsNull(with, (with as YamlScalarNode)?.Value))
+        else if (with is not null && !YamlValues.IsNull(with, (with as YamlScalarNode)?.Value))
         {
             errors.Add(ctx, with, "with must be a mapping of parameter values");
             bad = true;
@@ -319,7 +316,7 @@ internal sealed partial class SceneLoader
     {
         if (node is not YamlSequenceNode seq)
         {
-            if (!YamlText.IsNull(node, (node as YamlScalarNode)?.Value))
+            if (!YamlValues.IsNull(node, (node as YamlScalarNode)?.Value))
                 errors.Add(ctx, node, "components must be a list of '- Type: { field: value }'");
             return;
         }
@@ -333,7 +330,7 @@ internal sealed partial class SceneLoader
                 var (k, v) = one.Children.First();
                 typeNode = k;
                 if (v is YamlMappingNode fm) fields = fm;
-                else if (!YamlText.IsNull(v, (v as YamlScalarNode)?.Value))
+                else if (!YamlValues.IsNull(v, (v as YamlScalarNode)?.Value))
                 {
                     errors.Add(ctx, v, $"the fields of {YamlText.Describe(k)} must be a mapping");
                     continue;

@@ -36,7 +36,7 @@ internal sealed class TemplateSet
     {
         if (node is not YamlMappingNode map)
         {
-            if (!YamlText.IsNull(node, (node as YamlScalarNode)?.Value))
+            if (!YamlValues.IsNull(node, (node as YamlScalarNode)?.Value))
                 errors.Add(ctx, node, "templates must be a mapping of template names");
             return;
         }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using YamlDotNet.RepresentationModel;
 using Nilo.Engine.Core;
+using Nilo.Engine.Services;
 using Nilo.Engine.UI;
 
 namespace Nilo.Engine.Scenes;
@@ -56,7 +57,7 @@ internal sealed partial class SceneLoader
             .Any(m => m.Name == method && !m.IsGenericMethodDefinition && m.GetParameters().Length <= 1);
 
         ValuePlan? arg = null;
-        bool hasArg = argNode is not null && !YamlText.IsNull(argNode, (argNode as YamlScalarNode)?.Value);
+        bool hasArg = argNode is not null && !YamlValues.IsNull(argNode, (argNode as YamlScalarNode)?.Value);
         if (hasArg && named)
         {
             // Typed by the method's one parameter when there is exactly one such method.
@@ -106,10 +107,9 @@ internal sealed partial class SceneLoader
         var text = YamlText.Text(s, ctx, errors);
         if (s.Style is YamlDotNet.Core.ScalarStyle.Plain)
         {
-            if (string.Equals(text, "true", StringComparison.OrdinalIgnoreCase)) return new ConstantPlan(true);
-            if (string.Equals(text, "false", StringComparison.OrdinalIgnoreCase)) return new ConstantPlan(false);
-            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var i)) return new ConstantPlan(i);
-            if (TryDouble(text, out var d)) return new ConstantPlan(d);
+            if (YamlValues.TryBool(text, out var b)) return new ConstantPlan(b);
+            if (YamlValues.TryInt(text, out var i)) return new ConstantPlan(i);
+            if (YamlValues.TryDouble(text, out var d)) return new ConstantPlan(d);
         }
         return new ConstantPlan(text);
     }

@@ -16,7 +16,7 @@ internal sealed partial class SceneLoader
     {
         var scalar = node as YamlScalarNode;
         string? text = scalar is null ? null : YamlText.Text(scalar, ctx, errors);
-        bool isNull = scalar is not null && YamlText.IsNull(scalar, text);
+        bool isNull = scalar is not null && YamlValues.IsNull(scalar, text);
         string shown = scalar is null ? YamlText.Describe(node) : "'" + text + "'";
 
         ValuePlan? Fail(string what)
@@ -33,33 +33,20 @@ internal sealed partial class SceneLoader
         if (isNull && !type.IsValueType) return ConstantPlan.Null;
 
         if (type == typeof(string)) return text is null ? Fail("a text") : new ConstantPlan(text);
-        if (type == typeof(bool))
-        {
-            if (string.Equals(text, "true", StringComparison.OrdinalIgnoreCase)) return new ConstantPlan(true);
-            if (string.Equals(text, "false", StringComparison.OrdinalIgnoreCase)) return new ConstantPlan(false);
-            return Fail("true or false");
-        }
-        if (type == typeof(int))
-            return int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var i) ? new ConstantPlan(i) : Fail("an integer");
-        if (type == typeof(long))
-            return long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var l) ? new ConstantPlan(l) : Fail("an integer");
-        if (type == typeof(float))
-            return TryFloat(text, out var f) ? new ConstantPlan(f) : Fail("a finite number");
-        if (type == typeof(double))
-            return TryDouble(text, out var d) ? new ConstantPlan(d) : Fail("a finite number");
-        if (type == typeof(Ease)) return ConvertEase(text) is Ease e ? new ConstantPlan(e) : Fail("an ease number 0..31 or an ease name");
+        if (type == typeof(bool)) return YamlValues.TryBool(text, out var b) ? new ConstantPlan(b) : Fail("true or false");
+        if (type == typeof(int)) return YamlValues.TryInt(text, out var i) ? new ConstantPlan(i) : Fail("an integer");
+        if (type == typeof(long)) return YamlValues.TryLong(text, out var l) ? new ConstantPlan(l) : Fail("an integer");
+        if (type == typeof(float)) return YamlValues.TryFloat(text, out var f) ? new ConstantPlan(f) : Fail("a finite number");
+        if (type == typeof(double)) return YamlValues.TryDouble(text, out var d) ? new ConstantPlan(d) : Fail("a finite number");
+        if (type == typeof(Ease)) return YamlValues.TryEase(text, out var e) ? new ConstantPlan(e) : Fail("an ease number 0..31 or an ease name");
         if (type.IsEnum)
-        {
-            var names = Enum.GetNames(type);
-            var match = text is null ? null : Array.Find(names, n => string.Equals(n, text, StringComparison.OrdinalIgnoreCase));
-            return match is null ? Fail("one of " + string.Join(", ", names)) : new ConstantPlan(Enum.Parse(type, match));
-        }
+            return YamlValues.TryEnum(type, text, out var member) ? new ConstantPlan(member) : Fail("one of " + string.Join(", ", Enum.GetNames(type)));
         if (type == typeof(Vector2))
             return ReadVector(node, ctx, label, 2, 0) is { } v2 ? new ConstantPlan(new Vector2(v2[0], v2[1])) : null;
         if (type == typeof(Vector3))
             return ReadVector(node, ctx, label, 3, 0) is { } v3 ? new ConstantPlan(new Vector3(v3[0], v3[1], v3[2])) : null;
         if (type == typeof(Color))
-            return ReadColor(node, text, ctx) is Color c ? new ConstantPlan(c) : Fail("\"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a] in 0..1");
+            return YamlValues.TryColor(node, TemplateText(ctx), TemplateText(ctx), out var c) ? new ConstantPlan(c) : Fail("\"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a] in 0..1");
 
         if (type == typeof(Sprite) || type == typeof(Texture)) // a texture field takes a sprite
         {
@@ -237,7 +224,7 @@ internal sealed partial class SceneLoader
         if (node is YamlScalarNode s)
         {
             var text = YamlText.Text(s, ctx, errors);
-            if (TryFloat(text, out var all)) return Enumerable.Repeat(all, n).ToArray();
+            if (YamlValues.TryFloat(text, out var all)) return Enumerable.Repeat(all, n).ToArray();
             errors.Add(ctx, node, $"{label} expects {shape}, not '{text}'");
             return null;
         }
@@ -253,7 +240,7 @@ internal sealed partial class SceneLoader
         {
             var item = seq.Children[i];
             var t = item is YamlScalarNode si ? YamlText.Text(si, ctx, errors) : null;
-            if (!TryFloat(t, out v[i]))
+            if (!YamlValues.TryFloat(t, out v[i]))
             {
                 errors.Add(ctx, item, $"{label} expects finite numbers, not {(t is null ? YamlText.Describe(item) : "'" + t + "'")}");
                 return null;
@@ -262,43 +249,8 @@ internal sealed partial class SceneLoader
         return v;
     }
 
-    private Color? ReadColor(YamlNode node, string? text, SourceContext ctx)
-    {
-        if (text is not null) return Color.TryParseHex(text, out var hex) ? hex : null;
-        if (node is not YamlSequenceNode { Children.Count: 3 or 4 } seq) return null;
-        Span<float> c = [1, 1, 1, 1];
-        for (int i = 0; i < seq.Children.Count; i++)
-        {
-            var t = seq.Children[i] is YamlScalarNode s ? YamlText.Text(s, ctx, errors) : null;
-            if (!TryFloat(t, out c[i]) || c[i] < 0 || c[i] > 1) return null;
-        }
-        return new Color(c[0], c[1], c[2], c[3]);
-    }
-
-    private static Ease? ConvertEase(string? text)
-    {
-        if (text is null) return null;
-        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
-            return n < Eases.Count ? Eases.FromNumber(n) : null;
-        var match = Array.Find(Enum.GetNames<Ease>(), x => string.Equals(x, text, StringComparison.OrdinalIgnoreCase));
-        return match is null ? null : Enum.Parse<Ease>(match);
-    }
-
-    private static bool TryFloat(string? text, out float value)
-    {
-        value = 0;
-        return text is not null
-            && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value)
-            && float.IsFinite(value);
-    }
-
-    private static bool TryDouble(string? text, out double value)
-    {
-        value = 0;
-        return text is not null
-            && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value)
-            && double.IsFinite(value);
-    }
+    /// <summary>Scalars as this scene text reads them: template parameters replaced.</summary>
+    private Func<YamlScalarNode, string?> TemplateText(SourceContext ctx) => s => YamlText.Text(s, ctx, errors);
 
     private string DescribeText(YamlNode node, SourceContext ctx) =>
         node is YamlScalarNode s ? "'" + YamlText.Text(s, ctx, errors) + "'" : YamlText.Describe(node);

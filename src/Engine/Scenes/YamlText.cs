@@ -1,6 +1,6 @@
 using System.Text;
-using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
+using Nilo.Engine.Services;
 
 namespace Nilo.Engine.Scenes;
 
@@ -10,30 +10,14 @@ internal static class YamlText
     /// <summary>The document's root node; null for an empty document or (with an error) bad syntax.</summary>
     public static YamlNode? Parse(string text, SourceContext ctx, SceneErrors errors, out bool ok)
     {
-        ok = false;
-        var scanner = new Scanner(new StringReader(text));
-        try
+        ok = Yaml.TryParse(text, out var stream, out var at, out var problem);
+        if (!ok)
         {
-            var stream = new YamlStream();
-            stream.Load(new Parser(scanner));
-            ok = true;
-            return stream.Documents.Count == 0 ? null : stream.Documents[0].RootNode;
+            errors.Add(ctx, at, problem);
+            return null;
         }
-        catch (YamlException ex)
-        {
-            errors.Add(ctx, ex.Start, "YAML syntax: " + ex.Message);
-        }
-        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
-        {
-            // The parser gives up on some malformed input without a position of its own.
-            errors.Add(ctx, scanner.CurrentPosition, "YAML syntax: the text cannot be parsed here");
-        }
-        return null;
+        return stream.Documents.Count == 0 ? null : stream.Documents[0].RootNode;
     }
-
-    /// <summary>A plain ~, null or empty scalar: no value.</summary>
-    public static bool IsNull(YamlNode node, string? text) =>
-        node is YamlScalarNode { Style: ScalarStyle.Plain or ScalarStyle.Any } && text is null or "" or "~" or "null" or "Null" or "NULL";
 
     /// <summary>
     /// A scalar's text with <c>${p}</c> replaced by the template's parameter values; an unknown parameter

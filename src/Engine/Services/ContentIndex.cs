@@ -160,9 +160,10 @@ public sealed class ContentIndex
             sprites[path] = new Sprite(path, w, h, filePath: file);
         }
 
-        var meta = Path.Combine(dir, "sprites.yaml");
-        if (!File.Exists(meta)) return;
-        var root = ReadYaml(meta, log);
+        var metaFile = Path.Combine(dir, "sprites.yaml");
+        if (!File.Exists(metaFile)) return;
+        var meta = Yaml.Display(Root, "sprites/sprites.yaml");
+        var root = ReadYaml(metaFile, meta, log);
         if (root is null) return;
         if (root is not YamlMappingNode map)
         {
@@ -192,7 +193,7 @@ public sealed class ContentIndex
                 }
                 else if (field == "pivot")
                 {
-                    if (TryVector2(fieldValue, out var pivot)) sprite.Pivot = pivot;
+                    if (YamlValues.TryVector2(fieldValue, out var pivot)) sprite.Pivot = pivot;
                     else log.Warn($"content: {At(meta, fieldValue)}: pivot must be [x, y]");
                 }
                 else
@@ -218,9 +219,10 @@ public sealed class ContentIndex
 
     private void IndexMaterials(string dir, Log log)
     {
-        foreach (var (path, file) in Files(dir, ".yaml", log))
+        foreach (var (path, full) in Files(dir, ".yaml", log))
         {
-            var root = ReadYaml(file, log);
+            var file = Yaml.Display(Root, "materials/" + path + ".yaml");
+            var root = ReadYaml(full, file, log);
             if (root is null) continue;
             if (root is not YamlMappingNode map)
             {
@@ -277,49 +279,26 @@ public sealed class ContentIndex
             var text = (v as YamlScalarNode)?.Value;
             if (YamlValues.TryFloat(v, out var f)) material.SetFloat(name, f);
             else if (text is not null && text.StartsWith('#') && Color.TryParseHex(text, out var c)) material.SetColor(name, c);
-            else if (v is YamlSequenceNode { Children.Count: 4 } seq && seq.Children.All(n => YamlValues.TryFloat(n, out _)))
-            {
-                var x = new float[4];
-                for (int i = 0; i < 4; i++) YamlValues.TryFloat(seq.Children[i], out x[i]);
-                material.SetVector(name, new Vector4(x[0], x[1], x[2], x[3]));
-            }
+            else if (TryVector4(v, out var vector)) material.SetVector(name, vector);
             else if (text is not null && FindSprite(text) is { } sprite) material.SetTexture(name, sprite);
             else log.Warn($"content: {At(file, v)}: {Log.Quote(name)} is not a number, colour, vector or sprite");
         }
     }
 
-    /// <summary>The root node of a YAML file; null (with a warn log) when unreadable or empty.</summary>
-    private static YamlNode? ReadYaml(string file, Log log)
+    /// <summary>The root node of a YAML file; null when empty, or (an error: the content is broken) unreadable or not YAML.</summary>
+    private static YamlNode? ReadYaml(string file, string display, Log log)
     {
-        try
-        {
-            var stream = new YamlStream();
-            using (var reader = new StreamReader(file)) stream.Load(reader);
-            if (stream.Documents.Count == 0) return null;
-            return stream.Documents[0].RootNode;
-        }
-        catch (YamlException ex)
-        {
-            log.Warn($"content: {file}:{ex.Start.Line}:{ex.Start.Column}: {ex.Message}");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log.Warn($"content: {file} is unreadable", ex);
-        }
-        return null;
+        if (!Yaml.TryReadRoot(file, display, out var root, out var error)) log.Error("content: " + error);
+        return root;
     }
 
-    private static string At(string file, YamlNode node) =>
-        string.Create(CultureInfo.InvariantCulture, $"{file}:{node.Start.Line}:{node.Start.Column}");
+    private static string At(string file, YamlNode node) => Yaml.Where(file, node);
 
-
-    private static bool TryVector2(YamlNode node, out Vector2 value)
+    private static bool TryVector4(YamlNode node, out Vector4 value)
     {
-        value = default;
-        if (node is not YamlSequenceNode { Children.Count: 2 } seq) return false;
-        if (!YamlValues.TryFloat(seq.Children[0], out var x) || !YamlValues.TryFloat(seq.Children[1], out var y)) return false;
-        value = new Vector2(x, y);
-        return true;
+        Span<float> x = stackalloc float[4];
+        bool ok = YamlValues.TryNumbers(node, YamlValues.PlainText, x);
+        value = ok ? new Vector4(x[0], x[1], x[2], x[3]) : default;
+        return ok;
     }
-
 }

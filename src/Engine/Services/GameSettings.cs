@@ -97,21 +97,16 @@ public sealed class GameSettings
                 return;
             }
 
-            var stream = new YamlStream();
-            try
+            if (!Yaml.TryParse(text, out var stream, out var at, out var problem))
             {
-                stream.Load(new StringReader(text));
-            }
-            catch (YamlException ex)
-            {
-                log.Warn($"settings: {At(path, ex.Start)}: {ex.Message}; the file is not applied");
+                log.Warn($"settings: {At(path, at)}: {problem}; the file is not applied");
                 return;
             }
 
             if (stream.Documents.Count == 0) return; // empty file
             if (stream.Documents.Count > 1) log.Warn($"settings: {At(path, stream.Documents[1].RootNode.Start)}: only the first document is read");
             var root = stream.Documents[0].RootNode;
-            if (root is YamlScalarNode { Style: ScalarStyle.Plain } s && IsNull(s)) return;
+            if (YamlValues.IsNull(root, (root as YamlScalarNode)?.Value)) return;
             if (root is not YamlMappingNode map)
             {
                 log.Warn($"settings: {At(path, root.Start)}: expected a mapping of keys; the file is not applied");
@@ -194,7 +189,7 @@ public sealed class GameSettings
     private bool ReadString(string path, string key, YamlNode node, out string value)
     {
         value = "";
-        if (node is not YamlScalarNode s || s.Value is null || (s.Style == ScalarStyle.Plain && IsNull(s)))
+        if (node is not YamlScalarNode s || s.Value is null || YamlValues.IsNull(s, s.Value))
         {
             WrongType(path, key, node, "a string");
             return false;
@@ -206,9 +201,7 @@ public sealed class GameSettings
     private bool ReadDouble(string path, string key, YamlNode node, double min, double max, out double value)
     {
         value = 0;
-        if (node is not YamlScalarNode { Style: ScalarStyle.Plain } s
-            || !double.TryParse(s.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out value)
-            || !double.IsFinite(value))
+        if (node is not YamlScalarNode s || !YamlValues.TryDouble(YamlValues.PlainText(s), out value))
         {
             WrongType(path, key, node, "a number");
             return false;
@@ -224,8 +217,7 @@ public sealed class GameSettings
     private bool ReadInt(string path, string key, YamlNode node, int min, int max, out int value)
     {
         value = 0;
-        if (node is not YamlScalarNode { Style: ScalarStyle.Plain } s
-            || !int.TryParse(s.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value))
+        if (!YamlValues.TryInt(node, out value))
         {
             WrongType(path, key, node, "an integer");
             return false;
@@ -238,8 +230,5 @@ public sealed class GameSettings
         return true;
     }
 
-    private static bool IsNull(YamlScalarNode s) => s.Value is null or "" or "~" or "null" or "Null" or "NULL";
-
-    internal static string At(string path, Mark mark) =>
-        string.Create(CultureInfo.InvariantCulture, $"{path}:{mark.Line}:{mark.Column}");
+    internal static string At(string path, Mark mark) => Yaml.Where(path, mark);
 }

@@ -102,14 +102,17 @@ public class ParticlePresetTests
     }
 
     [Theory]
-    [InlineData("stars: { rate: 3\n")]
-    [InlineData("- a\n- b\n")]
-    [InlineData("a: 1\na: 2\n")]
-    public void A_broken_file_is_one_warning_and_no_presets(string yaml)
+    // text, the level of its one entry, where it points (a file that does not parse stops the start)
+    [InlineData("stars: { rate: 3\n", LogLevel.Error, "particles.yaml:2:1: YAML syntax")]
+    [InlineData("- a\n- b\n", LogLevel.Warn, "particles.yaml:1:1: expected a mapping")]
+    [InlineData("a: 1\na: 2\n", LogLevel.Error, "particles.yaml:2:1: YAML syntax")]
+    public void A_broken_file_is_one_entry_at_its_line_and_no_presets(string yaml, LogLevel level, string message)
     {
         var log = new TestLog();
         var presets = ParticlePresets.Parse(yaml, "particles.yaml", log.Log);
-        Assert.Equal(LogLevel.Warn, Assert.Single(log.Entries).Level);
+        var entry = Assert.Single(log.Entries);
+        Assert.Equal(level, entry.Level);
+        Assert.Contains(message, entry.Message, StringComparison.Ordinal);
         Assert.Equal(0, presets.Count);
     }
 

@@ -31,7 +31,7 @@ internal static class SceneTestKit
             Content = content,
             BuildList = build,
             SceneSource = source,
-            LogSinks = { (log.Sink, LogLevel.Debug) },
+            LogSinks = [(log.Sink, LogLevel.Debug)],
         });
         var entry = build.Find("T") ?? throw new InvalidOperationException("inline scene missing from the build list");
         var roots = source.Build(game, entry);

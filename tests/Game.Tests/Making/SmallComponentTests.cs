@@ -22,7 +22,7 @@ public class SwipeManagerTests
 
     private static HeadlessGame Start(string yaml)
     {
-        var g = HeadlessGame.Start("Swipe_Fixture", new MemoryPrefStore(), 1, null, new HeadlessOptions { InlineScenes = [("Swipe_Fixture", yaml)] });
+        var g = GameHost.StartInline("Swipe_Fixture", yaml);
         g.StepFrames(1);
         return g;
     }
@@ -112,7 +112,7 @@ public class BowlMixingAnimationTests
               - name: Mixer
                 components: [ { BowlMixingAnimation: { animArray: [{{sprites}}], waitInSeconds: {{wait}}, NameOfSprite: Layer } } ]
             """;
-        var g = HeadlessGame.Start("Mix_Fixture", new MemoryPrefStore(), 1, null, new HeadlessOptions { InlineScenes = [("Mix_Fixture", yaml)] });
+        var g = GameHost.StartInline("Mix_Fixture", yaml);
         g.StepFrames(1);
         return g;
     }
