@@ -96,13 +96,18 @@ internal sealed class DesktopApp
             Volatile.Write(ref game, built.Game);
             long builtMs = clock.ElapsedMilliseconds;
 
-            var (w, h) = options.Window ?? built.Content.Settings.Window;
+            var (w, h) = options.Window ?? built.Game.Settings.Window;
             window.Textures.Adopt(built.Images);
             window.Show(w, h, visible: !options.Hidden);
             var frames = new FrameLoop(built.Game, window, audio);
             frames.Run(fixedFrames ? FixedFrameSeconds : 0);
             log.Debug($"start-up: window and audio ready at {windowMs} ms, game built at {builtMs} ms ({built.Milliseconds} ms on its thread), " +
                       $"first frame presented at {clock.ElapsedMilliseconds} ms");
+            // A fixed-frame run waits for the scene checks here, so a smoke run always reports them; a
+            // played game takes their answer as soon as it comes, while the first scene shows.
+            bool checkedScenes = fixedFrames;
+            if (fixedFrames && !ScenesSound(built, log)) return ExitStartup;
+            if (fixedFrames) log.Debug($"start-up: every scene checked at {clock.ElapsedMilliseconds} ms");
 
             if (fixedFrames)
             {
@@ -128,6 +133,11 @@ internal sealed class DesktopApp
                 double dt = Math.Min(Stopwatch.GetElapsedTime(last, now).TotalSeconds, MaxFrameSeconds);
                 last = now;
                 frames.Run(dt);
+                if (!checkedScenes && built.SceneChecks.IsCompleted)
+                {
+                    checkedScenes = true;
+                    if (!ScenesSound(built, log)) return ExitStartup;
+                }
             }
             return ExitOk;
         }
@@ -148,7 +158,17 @@ internal sealed class DesktopApp
         }
     }
 
-    private sealed record Built(GameContent Content, GameContext Game, TextureCache.Prefetched Images, long Milliseconds);
+    private sealed record Built(GameContext Game, TextureCache.Prefetched Images, Task<IReadOnlyList<string>> SceneChecks, long Milliseconds);
+
+    /// <summary>True when every scene of the build list is sound; else each error is logged.</summary>
+    private static bool ScenesSound(Built built, Log log)
+    {
+        var problems = built.SceneChecks.Result;
+        foreach (var problem in problems) log.Error(problem);
+        if (problems.Count == 0) return true;
+        log.Error($"content: {problems.Count} scene {(problems.Count == 1 ? "error" : "errors")}; the game does not start");
+        return false;
+    }
 
     /// <summary>Content, services and the start scene, loaded (its created and enabled calls run); null after logging why not.</summary>
     private Built? BuildGame(RaylibAudioOut? audio, Log log, List<(ILogSink, LogLevel)> sinks)
@@ -156,7 +176,7 @@ internal sealed class DesktopApp
         var sw = Stopwatch.StartNew();
         try
         {
-            var content = GameStartup.OpenContent(options, log);
+            var content = GameContent.Open(GameStartup.Content(options), log);
             if (content is null) return null;
             long contentMs = sw.ElapsedMilliseconds;
             var start = GameStartup.StartScene(options.Scene, content.Build, log);
@@ -168,13 +188,9 @@ internal sealed class DesktopApp
 
             ulong seed = options.Seed ?? ((ulong)DateTime.UtcNow.Ticks ^ ((ulong)Environment.ProcessId << 32));
             log.Info($"seed {seed}");
-            var services = new GameServices
+            var services = content.Services() with
             {
-                Content = content.Index,
-                BuildList = content.Build,
-                SceneSource = content.Source,
                 Prefs = GameStartup.Prefs(options, log),
-                Settings = content.Settings,
                 Ads = new ModalAds(),
                 AudioOut = audio is null ? new NullAudioOut() : audio,
                 LinkOpener = new ProcessLinkOpener(log),
@@ -191,8 +207,11 @@ internal sealed class DesktopApp
             }
             long sceneMs = sw.ElapsedMilliseconds;
             var images = TextureCache.Prefetch(list);
+            // Every other scene of the build list is parsed and checked while the first one is shown, so a
+            // broken scene stops the start instead of the child who reaches it.
+            var checking = Task.Run(content.CheckScenes);
             log.Debug($"start-up thread: content {contentMs} ms, first scene {sceneMs - contentMs} ms, {images.Count} images {sw.ElapsedMilliseconds - sceneMs} ms");
-            return new Built(content, game, images, sw.ElapsedMilliseconds);
+            return new Built(game, images, checking, sw.ElapsedMilliseconds);
         }
         catch (Exception ex)
         {

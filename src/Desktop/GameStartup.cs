@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using Nilo.Engine;
 using Nilo.Engine.Hosting;
 
@@ -17,60 +16,16 @@ internal sealed class ErrorCounter : ILogSink
     }
 }
 
-/// <summary>The content, build list, scene source and settings a game is made from.</summary>
-internal sealed record GameContent(string Root, ContentIndex Index, BuildList Build, ISceneSource Source, GameSettings Settings);
-
-/// <summary>Finds and opens the content the same way the headless host does.</summary>
+/// <summary>What the desktop starts from, beside what the engine's content builder reads.</summary>
 internal static class GameStartup
 {
-    /// <summary>The content, or null with the reason logged as an error.</summary>
-    public static GameContent? OpenContent(DesktopOptions options, Log log)
+    /// <summary>--content, --settings and the game's scripts, for <see cref="GameContent.Open"/>.</summary>
+    public static ContentOptions Content(DesktopOptions options) => new()
     {
-        var root = ContentIndex.FindContentRoot(options.Content, AppContext.BaseDirectory, Directory.GetCurrentDirectory());
-        if (root is null)
-        {
-            log.Error(options.Content is not null
-                ? $"content: folder {options.Content} not found"
-                : "content: no content folder beside the executable or above the working directory");
-            return null;
-        }
-        if (!File.Exists(Path.Combine(root, "scenes", "build.yaml")))
-        {
-            log.Error($"content: {root} has no scenes/build.yaml");
-            return null;
-        }
-
-        // Settings are read beside the index, so their part of warming up the YAML reader overlaps the file scan.
-        var settingsTask = Task.Run(() => GameSettings.Load(Path.Combine(root, "settings.yaml"), options.Settings, log));
-        var index = ContentIndex.Build(root, log);
-        BuildList build;
-        ISceneSource source;
-        try
-        {
-            (build, source) = SceneFiles.Open(root, index, ScriptAssemblies(), log, null);
-        }
-        catch (Exception ex)
-        {
-            log.Error("content: the scene files could not be opened", ex);
-            return null;
-        }
-        if (build.Count == 0)
-        {
-            log.Error($"content: the build list in {root} names no scene");
-            return null;
-        }
-        var settings = settingsTask.Result;
-        return new GameContent(root, index, build, source, settings);
-    }
-
-    /// <summary>The engine and the game's scripts: the components scene files may name.</summary>
-    public static IReadOnlyList<Assembly> ScriptAssemblies()
-    {
-        var list = new List<Assembly> { typeof(Component).Assembly };
-        try { list.Add(Assembly.Load("Nilo.Game")); }
-        catch (IOException) { }
-        return list;
-    }
+        ContentRoot = options.Content,
+        SettingsPath = options.Settings,
+        ScriptAssemblies = [typeof(Nilo.Game.Rozodudoz_GameManager).Assembly],
+    };
 
     /// <summary>
     /// The start scene from --scene (an index if it parses as one, else a name), or build index 0

@@ -86,6 +86,25 @@ public sealed class HeadlessGame : IDisposable
         }
     }
 
+    /// <summary>
+    /// Steps frames until <paramref name="condition"/> holds (checked before each frame, so one that
+    /// already holds steps none); past <paramref name="timeoutSeconds"/> of game time it throws, naming
+    /// <paramref name="what"/> was waited for.
+    /// </summary>
+    public void StepUntil(Func<bool> condition, double timeoutSeconds, string what)
+    {
+        int limit = (int)Math.Ceiling(timeoutSeconds * 60 - 1e-6);
+        for (int i = 0; ; i++)
+        {
+            using (Game.Enter())
+            {
+                if (condition()) return;
+            }
+            if (i >= limit) throw new HeadlessException($"waited {timeoutSeconds:0.###} s for {what}; it did not happen");
+            StepFrames(1);
+        }
+    }
+
     private Vector2 WorldToScreen(float x, float y)
     {
         using var _ = Game.Enter();

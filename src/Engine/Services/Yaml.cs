@@ -6,8 +6,8 @@ namespace Nilo.Engine.Services;
 
 /// <summary>
 /// The one way the engine parses YAML: the node model with every node's line and column, and every parse
-/// failure as "file:line:column: YAML syntax: ..." (the parser also gives up on some input with exceptions
-/// that carry no position; those are placed where its scanner stopped).
+/// failure as "file:line:column: YAML syntax: ..." (the parser also gives up on some input with argument,
+/// state or plain exceptions that carry no position; those are placed where its scanner stopped).
 /// </summary>
 internal static class Yaml
 {
@@ -28,7 +28,7 @@ internal static class Yaml
             at = ex.Start;
             problem = "YAML syntax: " + ex.Message;
         }
-        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
+        catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             at = scanner.CurrentPosition;
             problem = "YAML syntax: the text cannot be parsed here";

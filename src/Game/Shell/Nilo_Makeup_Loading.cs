@@ -15,7 +15,15 @@ public sealed class Nilo_Makeup_Loading : Behaviour
         yield return Wait.Seconds(0.5);
         this.StopSound("Sound");
         var key = Rozodudoz_GameManager.Instance.scene_name;
-        if (Routes.IndexOf(key) is int index) Game.Scenes.Load(index);
-        else Game.Log.Warn($"router: no scene for the routing key {Log.Quote(key)}");
+        if (Routes.IndexOf(key) is not int index)
+        {
+            Game.Log.Warn($"router: no scene for the routing key {Log.Quote(key)}");
+            yield break;
+        }
+        Game.Scenes.Load(index);
+        yield return Wait.NextFrame;
+        // Still here: the scene did not build (its errors are logged). A full bar must not wait for ever.
+        Game.Log.Error($"router: scene {index} did not load; back to the selection screen");
+        Game.Scenes.Load(BuildIndex.Selection);
     }
 }
