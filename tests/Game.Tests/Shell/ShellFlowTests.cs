@@ -79,7 +79,7 @@ public class ShellFlowTests
     {
         { "Makeup_Button", "makeup", 11 },
         { "Making_Button", "making", 4 },
-        { "Kitchen_Button", "kitchen", 13 },      // a stand-in until the kitchen is built
+        { "Kitchen_Button", "kitchen", 13 },      // the kitchen's splash
         { "Hidden_Button", "hidden", 14 },
         { "Coloring_Button", "coloring", 15 },    // a stand-in until the colouring book is built
     };
@@ -146,7 +146,6 @@ public class ShellFlowTests
     }
 
     [Theory]
-    [InlineData(13)]
     [InlineData(14)]
     public void The_stand_in_screens_go_home_to_the_selection_screen(int index)
     {
