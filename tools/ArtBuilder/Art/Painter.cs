@@ -50,6 +50,7 @@ public sealed class Painter
         var box = NaturalBox(layer, sprite.Box);
         var rotate = (float)layer.Number("rotate", 0);
         var opacity = layer.Number("opacity", 1);
+        var erase = layer.Get("erase")?.AsFlag ?? false;
         var effects = Effects.Read(layer, _colours);
 
         var instances = new List<Instance>();
@@ -81,7 +82,16 @@ public sealed class Painter
                 draw(c, box, inst.Colour);
                 c.Restore();
             }
+            if (!erase)
+            {
+                effects.Draw(canvas, sprite, Content, inst.Opacity);
+                continue;
+            }
+            // Cut the layer's shape out of what is drawn so far (a bowl's front glass round its mouth).
+            using var cut = new SKPaint { BlendMode = SKBlendMode.DstOut };
+            canvas.SaveLayer(cut);
             effects.Draw(canvas, sprite, Content, inst.Opacity);
+            canvas.Restore();
         }
     }
 
@@ -165,10 +175,19 @@ public sealed class Painter
     private Action<SKCanvas, Box, SKColor?> PrepareGroup(RecipeNode layer, SpriteContext sprite)
     {
         var children = layer.Require("group").Items();
+        var clip = layer.Get("clip")?.Numbers(4);
         return (canvas, _, _) =>
         {
             canvas.Save();
             canvas.Translate(-sprite.Box.Width / 2, -sprite.Box.Height / 2);
+            if (clip is { } e)
+            {
+                // Only inside an ellipse (x, y, w, h in sprite coordinates): blobs stay in the liquid they float on.
+                using var b = new SKPathBuilder();
+                b.AddOval(new SKRect((float)e[0], (float)e[1], (float)(e[0] + e[2]), (float)(e[1] + e[3])), SKPathDirection.Clockwise);
+                using var oval = b.Detach();
+                canvas.ClipPath(oval, SKClipOperation.Intersect, true);
+            }
             foreach (var child in children)
             {
                 if (!child.IsMap) throw child.Error("a layer is a map");
