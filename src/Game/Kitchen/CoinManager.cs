@@ -76,17 +76,9 @@ public sealed class CoinManager : Behaviour
         this.Route(RoutingKey.Home);
     }
 
-    public void rate()
-    {
-        this.PlaySound("s_btn");
-        Game.Links.Open(Game.Settings.StorePage);
-    }
+    public void rate() => this.ClickAndOpen(Game.Settings.StorePage);
 
-    public void more()
-    {
-        this.PlaySound("s_btn");
-        this.OpenLink(LinkNames.MoreGames);
-    }
+    public void more() => this.ClickAndOpen(Game.Settings.Link(LinkNames.MoreGames));
 
     public void PauseMenu() => this.PlaySound("s_btn");
 }

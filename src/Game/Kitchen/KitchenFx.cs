@@ -62,6 +62,13 @@ internal static class KitchenFx
         if (go?.Get<SpriteRenderer>() is { } r) r.Sprite = sprite;
     }
 
+    /// <summary>A link button of the kitchen: its click sound, then the address.</summary>
+    public static void ClickAndOpen(this Behaviour c, string? url)
+    {
+        c.PlaySound("s_btn");
+        c.Game.Links.Open(url);
+    }
+
     public static void SetText(this Component c, string name, string text)
     {
         if (c.Game.Find(name)?.Get<Text>() is { } t) t.Value = text;

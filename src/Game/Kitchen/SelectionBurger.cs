@@ -23,21 +23,9 @@ public sealed class SelectionBurger : Behaviour
         Game.Scenes.LoadInBackground(SceneName.BurgerKitchen);
     }
 
-    public void rate()
-    {
-        this.PlaySound("s_btn");
-        Game.Links.Open(Game.Settings.StorePage);
-    }
+    public void rate() => this.ClickAndOpen(Game.Settings.StorePage);
 
-    public void more()
-    {
-        this.PlaySound("s_btn");
-        this.OpenLink(LinkNames.MoreGames);
-    }
+    public void more() => this.ClickAndOpen(Game.Settings.Link(LinkNames.MoreGames));
 
-    public void policy()
-    {
-        this.PlaySound("s_btn");
-        this.OpenLink(LinkNames.MakerPage);
-    }
+    public void policy() => this.ClickAndOpen(Game.Settings.Link(LinkNames.MakerPage));
 }

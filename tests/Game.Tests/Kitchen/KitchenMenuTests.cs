@@ -95,6 +95,21 @@ public class KitchenMenuTests
     }
 
     [Fact]
+    public void The_picker_link_buttons_click_and_open_their_addresses_and_back_goes_to_the_kitchen_menu()
+    {
+        using var g = GameHost.Start("SelectionBurger", Consented());
+        g.StepFrames(1);
+        g.Tap("More_Button");
+        g.Tap("Rate_Button");
+        g.Tap("Privacy_Button");
+        var settings = g.Game.Settings;
+        Assert.Equal([settings.Link("developerStore"), settings.StorePage, settings.Link("privacyPage")], g.Links.Opened);
+        Assert.Equal(3, g.Audio.PlaysOf("s_btn").Count());
+        g.Tap("Back_Button");
+        Assert.Equal("MainMenu", g.ActiveScene.Name);
+    }
+
+    [Fact]
     public void Opening_again_while_the_panel_swings_out_keeps_it_open()
     {
         using var g = GameHost.Start("SelectionBurger", Consented());
