@@ -29,10 +29,7 @@ public sealed class ToolkitButton : Component
     {
         if (Receiver is { } r) return r;
         if (Target is null || string.IsNullOrEmpty(ComponentName)) return null;
-        foreach (var c in Target.Components)
-            if (c.IsAlive && (c.GetType().Name == ComponentName || c.GetType().FullName == ComponentName))
-                return Receiver = c;
-        return null;
+        return Receiver = Target.FindByTypeName(ComponentName);
     }
 
     /// <summary>Called by the dispatcher after every press handler on this object.</summary>

@@ -54,16 +54,11 @@ public partial class GameCore
             copy.Transform.LocalEuler = Vector3.Zero;
             copy.Transform.Position = wp;
         }
-        ClearConstruction(copy);
+        copy.ClearConstruction();
         if (copy.activeSelf && (copy.Parent is null || copy.Parent.hierarchyActive)) Lifecycle.ActivateTree(copy);
         return copy;
     }
 
-    private static void ClearConstruction(SceneObject o)
-    {
-        o.underConstruction = false;
-        foreach (var c in o.children) ClearConstruction(c);
-    }
 
     private SceneObject CloneTree(SceneObject src, Dictionary<object, object> map)
     {

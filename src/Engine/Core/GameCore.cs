@@ -107,34 +107,40 @@ public abstract partial class GameCore
     public SceneObject? Find(string name)
     {
         if (name is null) return null;
-        foreach (var r in keptRoots) { var f = FindIn(r, name); if (f is not null) return f; }
-        foreach (var r in sceneRoots) { var f = FindIn(r, name); if (f is not null) return f; }
-        Log.MissOnce("find", name);
-        return null;
-    }
-
-    private static SceneObject? FindIn(SceneObject o, string name)
-    {
-        if (!o.IsAlive || !o.hierarchyActive) return null;
-        if (o.Name == name) return o;
-        foreach (var c in o.children) { var f = FindIn(c, name); if (f is not null) return f; }
-        return null;
+        var finder = new NameFinder(name);
+        Walk(ref finder);
+        if (finder.Found is null) Log.MissOnce("find", name);
+        return finder.Found;
     }
 
     public T? FindComponent<T>() where T : class
     {
-        foreach (var r in keptRoots) { var f = FindComponentIn<T>(r); if (f is not null) return f; }
-        foreach (var r in sceneRoots) { var f = FindComponentIn<T>(r); if (f is not null) return f; }
-        return null;
+        var finder = new ComponentFinder<T>();
+        Walk(ref finder);
+        return finder.Found;
     }
 
-    private static T? FindComponentIn<T>(SceneObject o) where T : class
+    private struct NameFinder(string name) : ISceneVisitor
     {
-        if (!o.IsAlive || !o.hierarchyActive) return null;
-        var own = o.Get<T>();
-        if (own is not null) return own;
-        foreach (var c in o.children) { var f = FindComponentIn<T>(c); if (f is not null) return f; }
-        return null;
+        public SceneObject? Found;
+
+        public WalkStep Visit(SceneObject o, int sceneIndex)
+        {
+            if (o.Name != name) return WalkStep.Continue;
+            Found = o;
+            return WalkStep.Stop;
+        }
+    }
+
+    private struct ComponentFinder<T> : ISceneVisitor where T : class
+    {
+        public T? Found;
+
+        public WalkStep Visit(SceneObject o, int sceneIndex)
+        {
+            Found = o.Get<T>();
+            return Found is null ? WalkStep.Continue : WalkStep.Stop;
+        }
     }
 
     public void Destroy(SceneObject? obj)
@@ -195,21 +201,22 @@ public abstract partial class GameCore
         else if (!nowActive && wasActive) Lifecycle.DeactivateTree(obj);
     }
 
-    /// <summary>Calls <paramref name="visit"/> for every live object active in hierarchy, in scene order.</summary>
+    /// <summary>Every component of every live object active in hierarchy, in scene order: a frame step's snapshot.</summary>
     internal void CollectComponents(List<Component> buffer)
     {
         buffer.Clear();
-        foreach (var r in keptRoots) Collect(r, buffer);
-        foreach (var r in sceneRoots) Collect(r, buffer);
+        var collector = new ComponentCollector(buffer);
+        Walk(ref collector);
     }
 
-    private static void Collect(SceneObject o, List<Component> buffer)
+    private readonly struct ComponentCollector(List<Component> buffer) : ISceneVisitor
     {
-        if (!o.IsAlive || !o.hierarchyActive) return;
-        var cs = o.components;
-        for (int i = 0; i < cs.Count; i++) buffer.Add(cs[i]);
-        var ch = o.children;
-        for (int i = 0; i < ch.Count; i++) Collect(ch[i], buffer);
+        public WalkStep Visit(SceneObject o, int sceneIndex)
+        {
+            var cs = o.components;
+            for (int i = 0; i < cs.Count; i++) buffer.Add(cs[i]);
+            return WalkStep.Continue;
+        }
     }
 
     internal void ActivateTree(SceneObject o) => Lifecycle.ActivateTree(o);

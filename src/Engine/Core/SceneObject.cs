@@ -64,6 +64,24 @@ public sealed class SceneObject
         else Game.DeactivateTree(this);
     }
 
+    /// <summary>Marks a built or copied subtree as part of the game: from now on it gets its callbacks.</summary>
+    internal void ClearConstruction()
+    {
+        underConstruction = false;
+        foreach (var c in children) c.ClearConstruction();
+    }
+
+    /// <summary>The first live component whose type's simple or full name is <paramref name="typeName"/> (scene files name receivers so).</summary>
+    internal Component? FindByTypeName(string typeName)
+    {
+        foreach (var c in components)
+        {
+            var t = c.GetType();
+            if (c.IsAlive && (t.Name == typeName || t.FullName == typeName)) return c;
+        }
+        return null;
+    }
+
     internal bool IsAttached => Game.IsRootAttached(this);
 
     public T Add<T>() where T : Component, new() => (T)Add(typeof(T));

@@ -10,7 +10,6 @@ namespace Nilo.Engine.Hosting;
 public sealed class DrawListBuilder
 {
     private readonly List<(SortKey Key, Component Item)> world = new();
-    private int sceneIndex;
 
     /// <summary>One world item in draw order: a sprite renderer, a particle system or a world canvas.</summary>
     public void Build(GameContext game, DrawList list)
@@ -22,9 +21,8 @@ public sealed class DrawListBuilder
         list.Background = cam?.Background ?? Color.Black;
 
         world.Clear();
-        sceneIndex = 0;
-        foreach (var r in game.keptRoots) Collect(game, r);
-        foreach (var r in game.sceneRoots) Collect(game, r);
+        var collect = new WorldItems(game, world);
+        game.Walk(ref collect);
         world.Sort(static (a, b) => a.Key.CompareTo(b.Key));
 
         foreach (var (_, item) in world)
@@ -41,25 +39,27 @@ public sealed class DrawListBuilder
         list.Modal = game.Ads.Modal;
     }
 
-    private void Collect(GameContext game, SceneObject o)
+    /// <summary>The world items of each object, with their sort keys; a screen canvas's subtree is drawn after the world.</summary>
+    private readonly struct WorldItems(GameContext game, List<(SortKey Key, Component Item)> world) : ISceneVisitor
     {
-        if (!o.IsAlive || !o.ActiveInHierarchy) return;
-        int idx = sceneIndex++;
-        var build = game.Scenes.Build;
-        foreach (var c in o.components)
+        public WalkStep Visit(SceneObject o, int sceneIndex)
         {
-            if (!c.IsAlive || !c.Enabled) continue;
-            if (c is SpriteRenderer { Sprite: not null } sr)
-                world.Add((new SortKey(build.LayerIndex(sr.Layer), sr.Order, o.Transform.Position.Z, idx), sr));
-            else if (c is ParticleSystem ps)
-                world.Add((new SortKey(build.LayerIndex(ps.Layer), ps.Order, o.Transform.Position.Z, idx), ps));
-            else if (c is IWorldDrawable d)
-                world.Add((new SortKey(build.LayerIndex(d.SortingLayer), d.SortingOrder, o.Transform.Position.Z, idx), c));
-            else if (game.UI.IsWorldCanvas(c, out var layer, out var order))
-                world.Add((new SortKey(build.LayerIndex(layer), order, o.Transform.Position.Z, idx), c));
-            else if (game.UI.IsScreenCanvas(c)) return; // screen canvases are drawn after the world
+            var layers = game.Scenes.Build.Layers;
+            foreach (var c in o.components)
+            {
+                if (!c.IsAlive || !c.Enabled) continue;
+                if (c is SpriteRenderer { Sprite: not null } sr)
+                    world.Add((new SortKey(layers.IndexOf(sr.Layer), sr.Order, o.Transform.Position.Z, sceneIndex), sr));
+                else if (c is ParticleSystem ps)
+                    world.Add((new SortKey(layers.IndexOf(ps.Layer), ps.Order, o.Transform.Position.Z, sceneIndex), ps));
+                else if (c is IWorldDrawable d)
+                    world.Add((new SortKey(layers.IndexOf(d.SortingLayer), d.SortingOrder, o.Transform.Position.Z, sceneIndex), c));
+                else if (game.UI.IsWorldCanvas(c, out var layer, out var order))
+                    world.Add((new SortKey(layers.IndexOf(layer), order, o.Transform.Position.Z, sceneIndex), c));
+                else if (game.UI.IsScreenCanvas(c)) return WalkStep.SkipChildren;
+            }
+            return WalkStep.Continue;
         }
-        foreach (var ch in o.children) Collect(game, ch);
     }
 
     private static void EmitSprite(DrawList list, SpriteRenderer sr, Vector3 cam, float zoom)

@@ -84,27 +84,28 @@ internal sealed class PointerDispatcher
     /// <summary>The front-most object whose collider contains the world point.</summary>
     public SceneObject? HitTest(Vector2 world)
     {
-        SceneObject? best = null;
-        SortKey bestKey = default;
-        int index = 0;
-        foreach (var r in game.keptRoots) Visit(r, world, ref best, ref bestKey, ref index);
-        foreach (var r in game.sceneRoots) Visit(r, world, ref best, ref bestKey, ref index);
-        return best;
+        var hits = new ColliderHits(this, world);
+        game.Walk(ref hits);
+        return hits.Best;
     }
 
-    private void Visit(SceneObject o, Vector2 world, ref SceneObject? best, ref SortKey bestKey, ref int index)
+    /// <summary>Keeps the hit object that sorts last (drawn in front); a tie goes to the later one in scene order.</summary>
+    private struct ColliderHits(PointerDispatcher dispatcher, Vector2 world) : ISceneVisitor
     {
-        if (!o.IsAlive || !o.hierarchyActive) return;
-        int myIndex = index++;
-        bool hit = false;
-        foreach (var c in o.components)
-            if (c is BoxCollider box && box.IsAlive && box.Enabled && box.Contains(world)) { hit = true; break; }
-        if (hit)
+        public SceneObject? Best;
+        private SortKey bestKey;
+
+        public WalkStep Visit(SceneObject o, int sceneIndex)
         {
-            var key = KeyOf(o, myIndex);
-            if (best is null || key.CompareTo(bestKey) >= 0) { best = o; bestKey = key; }
+            foreach (var c in o.components)
+            {
+                if (c is not BoxCollider box || !box.IsAlive || !box.Enabled || !box.Contains(world)) continue;
+                var key = dispatcher.KeyOf(o, sceneIndex);
+                if (Best is null || key.CompareTo(bestKey) >= 0) { Best = o; bestKey = key; }
+                break;
+            }
+            return WalkStep.Continue;
         }
-        foreach (var ch in o.children) Visit(ch, world, ref best, ref bestKey, ref index);
     }
 
     /// <summary>A collider's object sorts by its first sprite renderer (enabled or not), else as Default, order 0.</summary>

@@ -110,7 +110,7 @@ public sealed class SceneManager
         Active = new SceneInfo(entry.Index, entry.Name);
         foreach (var r in roots)
         {
-            ClearConstruction(r);
+            r.ClearConstruction();
             r.Parent = null;
             if (r.kept) game.keptRoots.Add(r);
             else game.sceneRoots.Add(r);
@@ -121,9 +121,4 @@ public sealed class SceneManager
         return true;
     }
 
-    private static void ClearConstruction(SceneObject o)
-    {
-        o.underConstruction = false;
-        foreach (var c in o.children) ClearConstruction(c);
-    }
 }

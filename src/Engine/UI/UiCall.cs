@@ -106,12 +106,7 @@ public sealed class UiCall
     {
         if (Receiver is { IsAlive: true } r) return r;
         if (Target is null || string.IsNullOrEmpty(Component)) return null;
-        foreach (var c in Target.Components)
-        {
-            var t = c.GetType();
-            if (c.IsAlive && (t.Name == Component || t.FullName == Component)) return c;
-        }
-        return null;
+        return Target.FindByTypeName(Component);
     }
 
     /// <summary>Calls the method, which may throw; missing targets and methods are logged instead.</summary>

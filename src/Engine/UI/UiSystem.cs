@@ -238,24 +238,24 @@ public sealed partial class UiSystem
     private void CollectCanvases(bool pointerOnly)
     {
         canvases.Clear();
-        int index = 0;
-        foreach (var r in game.keptRoots) Gather(r, pointerOnly, ref index);
-        foreach (var r in game.sceneRoots) Gather(r, pointerOnly, ref index);
+        var gather = new CanvasGather(this, pointerOnly);
+        game.Walk(ref gather);
         canvases.Sort(DrawOrder);
     }
 
-    private void Gather(SceneObject o, bool pointerOnly, ref int index)
+    private readonly struct CanvasGather(UiSystem ui, bool pointerOnly) : ISceneVisitor
     {
-        if (!o.IsAlive || !o.hierarchyActive) return;
-        int idx = index++;
-        if (OwnCanvas(o) is { } cv && (!pointerOnly || cv.ReceivesPointer))
+        public WalkStep Visit(SceneObject o, int sceneIndex)
         {
-            var key = cv.IsScreen
-                ? new SortKey(0, cv.Order, 0, idx)
-                : new SortKey(layers.IndexOf(cv.Layer), cv.Order, o.Transform.Position.Z, idx);
-            canvases.Add(new CanvasEntry(cv, cv.IsScreen, key));
+            if (OwnCanvas(o) is { } cv && (!pointerOnly || cv.ReceivesPointer))
+            {
+                var key = cv.IsScreen
+                    ? new SortKey(0, cv.Order, 0, sceneIndex)
+                    : new SortKey(ui.layers.IndexOf(cv.Layer), cv.Order, o.Transform.Position.Z, sceneIndex);
+                ui.canvases.Add(new CanvasEntry(cv, cv.IsScreen, key));
+            }
+            return WalkStep.Continue;
         }
-        foreach (var ch in o.children) Gather(ch, pointerOnly, ref index);
     }
 
     /// <summary>The object's first live canvas when it is enabled: the root of a UI tree of its own.</summary>
