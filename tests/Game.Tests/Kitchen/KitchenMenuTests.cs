@@ -14,12 +14,8 @@ public class KitchenMenuTests
     }
 
     /// <summary>Steps until the active scene has the name, at most the given seconds.</summary>
-    private static void Until(HeadlessGame g, string scene, double seconds)
-    {
-        long last = g.Frame + (long)Math.Ceiling(seconds * 60);
-        while (g.ActiveScene.Name != scene && g.Frame < last) g.StepFrames(1);
-        Assert.Equal(scene, g.ActiveScene.Name);
-    }
+    private static void Until(HeadlessGame g, string scene, double seconds) =>
+        g.StepUntil(() => g.ActiveScene.Name == scene, seconds, "scene " + scene);
 
     [Fact]
     public void From_the_selection_screen_the_kitchen_leads_through_its_menu_and_picker_to_the_loading_scene()

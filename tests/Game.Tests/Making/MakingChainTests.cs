@@ -42,11 +42,8 @@ public class MakingChainTests
             .ToArray();
     }
 
-    private static void StepUntilScene(HeadlessGame g, int index, double maxSeconds)
-    {
-        for (int i = 0; i < maxSeconds * 60 && g.ActiveScene.Index != index; i++) g.StepFrames(1);
-        Assert.Equal(index, g.ActiveScene.Index);
-    }
+    private static void StepUntilScene(HeadlessGame g, int index, double maxSeconds) =>
+        g.StepUntil(() => g.ActiveScene.Index == index, maxSeconds, $"scene {index}");
 
     /// <summary>The market of the current cosmetic: every shelf item on the list into the cart, then Next.</summary>
     private static void Shop(HeadlessGame g, string category)

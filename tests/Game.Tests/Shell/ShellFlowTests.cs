@@ -25,7 +25,7 @@ public class ShellFlowTests
         Assert.Null(g.Find("Consent"));
         Assert.Equal(1, prefs.GetInt("consent"));
         long pressed = g.Frame - 1;
-        while (g.ActiveScene.Index == 0 && g.Frame < pressed + 400) g.StepFrames(1);
+        g.StepUntil(() => g.ActiveScene.Index != 0, 7, "the splash to end");
         Assert.Equal(1, g.ActiveScene.Index);
         Assert.Equal(360, g.Frame - pressed); // 6 s of waits from the press
     }
