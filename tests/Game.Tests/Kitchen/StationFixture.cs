@@ -67,7 +67,7 @@ internal static class StationFixture
                   BunHotdog: Kitchen/HotDog/ht
                   Burger: [Kitchen/Burger/burgert, Kitchen/Burger/burgertc, Kitchen/Burger/burgerc, Kitchen/Donut/bmk]
               - DrinkManager:
-                  Glass: [Kitchen/Drinks/empty-glass, Kitchen/Drinks/fill-glass, Kitchen/Drinks/fill-glass]
+                  Glass: [Kitchen/Drinks/glass-empty, Kitchen/Drinks/fill-glass, Kitchen/Drinks/fill-glass]
                   DrinkMachine: Machine
           - name: Station
             components:
@@ -85,9 +85,9 @@ internal static class StationFixture
         {{Holder("T", 3, -2, "Kitchen/Burger/fries", 0)}}
           - name: Glasses
             children:
-              - { name: Glass1, position: [-3, -3], components: [ { SpriteRenderer: { sprite: Kitchen/Drinks/empty-glass } }, { JellyEffect: { enabled: false } } ] }
-              - { name: Glass2, position: [-1, -3], components: [ { SpriteRenderer: { sprite: Kitchen/Drinks/empty-glass } }, { JellyEffect: { enabled: false } } ] }
-              - { name: Glass3, position: [1, -3], components: [ { SpriteRenderer: { sprite: Kitchen/Drinks/empty-glass } }, { JellyEffect: { enabled: false } } ] }
+              - { name: Glass1, position: [-3, -3], components: [ { SpriteRenderer: { sprite: Kitchen/Drinks/glass-empty } }, { JellyEffect: { enabled: false } } ] }
+              - { name: Glass2, position: [-1, -3], components: [ { SpriteRenderer: { sprite: Kitchen/Drinks/glass-empty } }, { JellyEffect: { enabled: false } } ] }
+              - { name: Glass3, position: [1, -3], components: [ { SpriteRenderer: { sprite: Kitchen/Drinks/glass-empty } }, { JellyEffect: { enabled: false } } ] }
           - name: Machine
             children:
               - { name: Spout1, components: [ { ParticleSystem: { preset: sparkle } } ] }

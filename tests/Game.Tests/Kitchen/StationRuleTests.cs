@@ -271,10 +271,10 @@ public class StationRuleTests
         g.SetScaleX("Glass2", 0);
         g.In(_ => g.Get<FishManager>("Station")!.RestingMachine(g.Find("Glass2")!));
         g.StepFrames(1);
-        Assert.Equal("empty-glass", g.SpriteOf("Glass2"));
+        Assert.Equal("glass-empty", g.SpriteOf("Glass2"));
         Assert.Equal(new Vector3(1, 1, 0), g.Find("Glass2")!.Transform.LocalScale);
         g.Step(1 + 2.9);
-        Assert.Equal("empty-glass", g.SpriteOf("Glass2"));
+        Assert.Equal("glass-empty", g.SpriteOf("Glass2"));
         g.Step(0.2);
         Assert.Equal("fill-glass", g.SpriteOf("Glass2"));
     }
@@ -287,7 +287,7 @@ public class StationRuleTests
         using var g = StationFixture.Start("PizzaManager: {}", prefs);
         g.Step(3.1);
         Assert.Equal("fill-glass", g.SpriteOf("Glass1"));
-        Assert.Equal("empty-glass", g.SpriteOf("Glass2"));
+        Assert.Equal("glass-empty", g.SpriteOf("Glass2"));
         Assert.Equal("fill-glass", g.SpriteOf("Glass3"));
         Assert.Equal(0, prefs.GetInt("Drink2Lock-fish")); // the pizza start writes no key
     }

@@ -51,7 +51,7 @@ internal sealed class GlassFiller
     public void Fill(int k)
     {
         if (k < 1 || k > 3) return;
-        if (k > 1 && Game.Prefs.GetInt(KitchenNames.LockKey("Drink", k, Rule.Locks.Suffix)) != 1) return;
+        if (k > 1 && Game.Prefs.GetInt(StoredKey.Lock("Drink", k, Rule.Locks.Suffix)) != 1) return;
         var drinks = Game.FindComponent<DrinkManager>();
         var glasses = Game.FindComponent<PlaceHolderManager>()?.Drink;
         var glass = glasses is not null && k <= glasses.Count ? glasses[k - 1] : null;

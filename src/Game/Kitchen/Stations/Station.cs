@@ -191,7 +191,7 @@ internal sealed class Station
     // ---- the scene start -----------------------------------------------------------------------------
 
     /// <summary>"TextCoin" shows the purse.</summary>
-    public void ShowPurse() => run.Owner.SetText("TextCoin", KitchenFx.Decimal(Game.Prefs.GetInt(KitchenNames.Coin)));
+    public void ShowPurse() => run.Owner.SetText("TextCoin", KitchenFx.Decimal(Game.Prefs.GetInt(StoredKey.Coins)));
 
     /// <summary>Writes 1 under each key: the items a station opens whenever its kitchen starts.</summary>
     public void Open(IEnumerable<string> keys)
@@ -199,5 +199,5 @@ internal sealed class Station
         foreach (var k in keys) Game.Prefs.SetInt(k, 1);
     }
 
-    public void Home() => Game.Scenes.LoadInBackground(KitchenNames.MainMenu);
+    public void Home() => Game.Scenes.LoadInBackground(SceneName.KitchenMenu);
 }

@@ -76,21 +76,21 @@ internal static class Toppings
 /// <summary>The lock keys of a kitchen's buyable items: "Grill", "Plate", "Chips" + n + "Lock" + suffix.</summary>
 internal sealed record LockRule(string Suffix)
 {
-    public static readonly LockRule Burger = new("");
-    public static readonly LockRule Fish = new("-fish");
-    public static readonly LockRule Donut = new("-donut");
+    public static readonly LockRule Burger = new(StoredKey.BurgerSuffix);
+    public static readonly LockRule Fish = new(StoredKey.FishSuffix);
+    public static readonly LockRule Donut = new(StoredKey.DonutSuffix);
 
     /// <summary>Grills and plates 1 and 2 and tray 1 need no key; a later item is open while its key reads 1.</summary>
     public bool Open(IPrefStore prefs, string item, int n)
     {
         int free = item == "Chips" ? 1 : 2;
-        return n <= free || prefs.GetInt(KitchenNames.LockKey(item, n, Suffix)) == 1;
+        return n <= free || prefs.GetInt(StoredKey.Lock(item, n, Suffix)) == 1;
     }
 
     /// <summary>The keys a station's start writes 1 to: items <paramref name="from"/> to <paramref name="to"/>.</summary>
     public IEnumerable<string> Keys(string item, int from, int to)
     {
-        for (int n = from; n <= to; n++) yield return KitchenNames.LockKey(item, n, Suffix);
+        for (int n = from; n <= to; n++) yield return StoredKey.Lock(item, n, Suffix);
     }
 }
 
