@@ -134,7 +134,7 @@ internal static class StationFixture
     public static Station StationOf(this HeadlessGame g, LockRule locks)
     {
         using var _ = g.Game.Enter();
-        return new Station(g.Find("Station")!.Get<Component>()!, "test", locks);
+        return new Station(g.Find("Station")!.Get<Behaviour>()!, "test", locks);
     }
 
     public static IReadOnlyList<SceneObject> Objects(this HeadlessGame g, string prefix, int count) =>

@@ -4,7 +4,7 @@ namespace Nilo.Game;
 /// The donut kitchen's station ("DonutKitchen"): donuts fried on the grills, glazed and decorated on the
 /// plates, and a juicer that prepares drinks on its own every few seconds.
 /// </summary>
-public sealed class DonutManager : Component
+public sealed class DonutManager : Behaviour
 {
     /// <summary>0 raw donut, 1 fried donut.</summary>
     public Sprite[] Donut = [];

@@ -4,7 +4,7 @@ namespace Nilo.Game;
 /// The burger kitchen's station ("Burger"): patties and chicken on the grills, buns on the plates, tomato,
 /// spinach, onion and cheese on the burgers, and the fryer. A thin shell over <see cref="Station"/>.
 /// </summary>
-public sealed class FastFoodManager : Component
+public sealed class FastFoodManager : Behaviour
 {
     /// <summary>The fryer trays in order; child 0 of a tray is its fries.</summary>
     public SceneObject[] ChipsTray = [];

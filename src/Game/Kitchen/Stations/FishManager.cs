@@ -4,7 +4,7 @@ namespace Nilo.Game;
 /// The fish kitchen's station ("FishKitchen"): fish and steak on the grills, chilli, green and onion on
 /// the plates, the soup machine and a drink machine of its own. A thin shell over <see cref="Station"/>.
 /// </summary>
-public sealed class FishManager : Component, IGlassMachine
+public sealed class FishManager : Behaviour, IGlassMachine
 {
     /// <summary>0 raw fish, 1 cooked fish ("fh").</summary>
     public Sprite[] Fish = [];

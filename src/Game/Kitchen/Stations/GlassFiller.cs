@@ -33,7 +33,7 @@ internal sealed class GlassFiller
 {
     private readonly StepRunner run;
 
-    public GlassFiller(Component owner, GlassRule rule)
+    public GlassFiller(Behaviour owner, GlassRule rule)
     {
         run = new StepRunner(owner, "drink machine");
         Rule = rule;

@@ -4,7 +4,7 @@ namespace Nilo.Game;
 /// The hot-dog station of the burger kitchen, beside <see cref="FastFoodManager"/> on the same grills and
 /// plates: sausages on the grills, hot-dog buns on the plates, and one sauce on a finished hot dog.
 /// </summary>
-public sealed class HotdogManager : Component
+public sealed class HotdogManager : Behaviour
 {
     /// <summary>The hot dog the counter lays into a bun; only it takes a sauce.</summary>
     public const string Finished = "ht-meat";

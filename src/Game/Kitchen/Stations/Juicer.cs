@@ -18,7 +18,7 @@ internal sealed class Juicer
     private readonly StepRunner run;
     private readonly Station station;
 
-    public Juicer(Component owner, Station station)
+    public Juicer(Behaviour owner, Station station)
     {
         run = new StepRunner(owner, "juicer");
         this.station = station;

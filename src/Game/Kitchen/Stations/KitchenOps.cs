@@ -48,7 +48,7 @@ internal sealed record ClockOp(Target Target, ClockRule Rule) : TargetOp(Target)
     /// empties, hides itself and plays "s_ready"; the fryer's is left full for its fryer to hide.
     /// Clocks started on one object while another runs fill the same image together.
     /// </summary>
-    public static IEnumerator<Wait> Run(Component owner, SceneObject clock, ClockRule rule)
+    public static IEnumerator<Wait> Run(Behaviour owner, SceneObject clock, ClockRule rule)
     {
         clock.Transform.LocalScale = new Vector3(rule.Shown, rule.Shown, rule.Shown);
         var image = ImageOf(clock);

@@ -4,7 +4,7 @@ namespace Nilo.Game;
 /// The pizza kitchen's station ("PizzaKitchen"): the fish kitchen's station baking pizzas (its "steak") in
 /// the oven grills, with the fish kitchen's toppings, soup machine and lock keys, and glasses that hop.
 /// </summary>
-public sealed class PizzaManager : Component, IGlassMachine
+public sealed class PizzaManager : Behaviour, IGlassMachine
 {
     /// <summary>0 raw pizza, 1 baked pizza ("st").</summary>
     public Sprite[] steak = [];

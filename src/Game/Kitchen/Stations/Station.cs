@@ -13,7 +13,7 @@ internal sealed class Station
 {
     private readonly StepRunner run;
 
-    public Station(Component owner, string label, LockRule locks)
+    public Station(Behaviour owner, string label, LockRule locks)
     {
         run = new StepRunner(owner, label);
         Locks = locks;
