@@ -142,8 +142,6 @@ internal static class StationFixture
 
     public static SceneObject Food(this HeadlessGame g, string holder) => g.Find(holder + "_Food")!;
 
-    public static string SpriteOf(this HeadlessGame g, string name) => g.Get<SpriteRenderer>(name)!.SpriteName;
-
     public static float ScaleX(this HeadlessGame g, string name) => g.Find(name)!.Transform.LocalScale.X;
 
     public static void SetScaleX(this HeadlessGame g, string name, float x) =>
