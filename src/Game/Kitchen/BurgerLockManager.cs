@@ -25,9 +25,10 @@ public sealed class BurgerLockManager : Behaviour
     }
 
     /// <summary>Shows the items of this kitchen whose keys are open.</summary>
-    public void CheckLocks() => ShowOpenItems(bought: false);
+    public void CheckLocks() => ShowOpenItems(bought: null);
 
-    private void ShowOpenItems(bool bought)
+    /// <param name="bought">The key just bought, or null at the start.</param>
+    private void ShowOpenItems(string? bought)
     {
         string kitchen = Game.Scenes.Active.Name;
         if (LockSuffix(kitchen) is { } suffix)
@@ -42,20 +43,29 @@ public sealed class BurgerLockManager : Behaviour
             }
         }
         HideOpenLocks();
+        if (kitchen == SceneName.PizzaKitchen && bought is not null)
+        {
+            // The pizza kitchen's bought glass starts filling on the pizza station's drink machine at once.
+            int k = bought == FishDrink2Lock ? 2 : bought == FishDrink3Lock ? 3 : 0;
+            if (k == 0) return;
+            SetScale(this.Find("Glass" + Decimal(k)), 1, 1, 0);
+            Restart(Game.FindComponent<IGlassMachine>(), "Glass" + Decimal(k));
+            return;
+        }
         if (kitchen != SceneName.FishKitchen) return;
         // The fish kitchen's extra glasses run on the fish station's own drink machine.
         var machine = Game.FindComponent<IGlassMachine>();
         if (IsOpen(FishDrink2Lock))
         {
             SetScale(this.Find(FishDrink2Lock), 0, 0, 0);
-            Restart(machine, bought ? "Drink2" : "Glass2");
-            SetScale(this.Find(bought ? "drink2" : "Glass2"), 1, 1, 0);
+            Restart(machine, bought is not null ? "Drink2" : "Glass2");
+            SetScale(this.Find(bought is not null ? "drink2" : "Glass2"), 1, 1, 0);
         }
         if (IsOpen(FishDrink3Lock))
         {
             SetScale(this.Find(FishDrink3Lock), 0, 0, 0);
-            SetScale(this.Find(bought ? "drink3" : "Glass3"), 1, 1, 0);
-            Restart(machine, bought ? "Drink3" : "Glass3");
+            SetScale(this.Find(bought is not null ? "drink3" : "Glass3"), 1, 1, 0);
+            Restart(machine, bought is not null ? "Drink3" : "Glass3");
         }
     }
 
@@ -102,6 +112,6 @@ public sealed class BurgerLockManager : Behaviour
         Game.Prefs.SetInt(StoredKey.Coins, purse - price);
         theLock.Transform.LocalScale = Vector3.Zero;
         this.SetText("TextCoin", Decimal(purse - price));
-        ShowOpenItems(bought: true);
+        ShowOpenItems(bought: name);
     }
 }

@@ -40,6 +40,10 @@ public sealed class PlaceHolderManager : Behaviour
 
     // Food slots whose serve flight runs, and the order slots those flights are bound for.
     private readonly HashSet<SceneObject> flying = new();
+    private GlassFiller? glasses;
+
+    /// <summary>The counter's drink machine (the fish and pizza stations run their own).</summary>
+    private GlassFiller Glasses => glasses ??= new GlassFiller(this, GlassRule.Counter);
     private readonly HashSet<SceneObject> reserved = new();
 
     internal readonly record struct Difficulty(int Level, int CustomerCounter, int CustomerCallTime, int BarTime);
@@ -78,11 +82,11 @@ public sealed class PlaceHolderManager : Behaviour
         binFlag = false;
         if (Kitchen == SceneName.BurgerKitchen)
         {
-            StartSequence(FillGlass1());
-            StartSequence(FillGlass2());
+            FillGlass1();
+            FillGlass2();
             // Glass 3 fills at the start too: it is open ("Drink3Lock" was just written) and would
             // otherwise wait for a serve that needs it full.
-            StartSequence(FillGlass3());
+            FillGlass3();
         }
     }
 
@@ -126,25 +130,31 @@ public sealed class PlaceHolderManager : Behaviour
     /// <summary>What a free plate n does with a cooked item outside the bun rule.</summary>
     private (Rule, Sprite?, float) PlateRule(string kitchen, int n, string cooked)
     {
-        bool fish = kitchen == SceneName.FishKitchen;
+        // The pizza kitchen hands its baked pizza ("st") over by the fish kitchen's rule and keys.
+        bool pizza = kitchen == SceneName.PizzaKitchen;
+        bool fish = kitchen == SceneName.FishKitchen || pizza;
         if (n > 2)
         {
-            var suffix = LockSuffix(kitchen);
+            var suffix = pizza ? StoredKey.FishSuffix : LockSuffix(kitchen);
             if (suffix is null || Game.Prefs.GetInt(StoredKey.Lock("Plate", n, suffix)) != 1) return (Rule.Next, null, 0);
         }
         else if (!fish && kitchen != SceneName.DonutKitchen && kitchen != SceneName.BurgerKitchen)
         {
             return (Rule.End, null, 0); // a kitchen without hand-over rules takes nothing
         }
+        // A donut still frying is not handed over: only the fried one.
+        if (kitchen == SceneName.DonutKitchen && cooked != FriedDonut()) return (Rule.End, null, 0);
         if (!fish) return (Rule.Take, HalfCookedChicken, 1.5f);
-        // The fish kitchen takes only fish and steak, on every plate alike.
+        // The fish kitchen takes only fish and steak, on every plate alike; the pizza kitchen only its pizza.
         return cooked switch
         {
-            "fh" => (Rule.Take, HalfCookedFish, 1f),
+            "fh" when !pizza => (Rule.Take, HalfCookedFish, 1f),
             "st" => (Rule.Take, HalfCookedSteak, 1f),
             _ => (Rule.End, null, 0),
         };
     }
+
+    private string? FriedDonut() => Game.FindComponent<DonutManager>()?.Donut is { Length: > 1 } d ? d[1]?.Name : null;
 
     private void Take(SceneObject item, SceneObject slot, Sprite? halfCooked, float size)
     {
@@ -182,7 +192,7 @@ public sealed class PlaceHolderManager : Behaviour
                 this.PlaySound("s_serve");
                 this.PlaySound("s_serve_move");
             }
-            if (fullGlass) StartSequence(ResetGlasses(food));
+            if (fullGlass) ResetGlasses(food);
             return;
         }
         // A glass is thrown away only when full: an empty one is already refilling.
@@ -190,10 +200,12 @@ public sealed class PlaceHolderManager : Behaviour
         PlateParticles(holder);
         Helper.Instance?.PlayParticle("p_bin", 0.2f);
         food.Transform.LocalScale = Vector3.Zero;
+        // The soup machine hid the empty bowl under its soup: it shows again, as after a serve.
+        if (holder.Get<SpriteRenderer>() is { } holderSprite) holderSprite.Enabled = true;
         this.PlaySound("s_bin");
         if (!fullGlass) return;
         if (Kitchen == SceneName.FishKitchen && Game.FindComponent<IGlassMachine>() is { } machine) machine.RestingMachine(food);
-        else StartSequence(ResetGlasses(food));
+        else ResetGlasses(food);
     }
 
     private void PlateParticles(SceneObject at)
@@ -263,44 +275,16 @@ public sealed class PlaceHolderManager : Behaviour
 
     // ---- the drink machine --------------------------------------------------------------------------
 
-    public IEnumerator<Wait> ResetGlasses(SceneObject go)
-    {
-        yield return Wait.Seconds(1);
-        go.Transform.LocalScale = Vector3.One;
-        SetSprite(go, GlassSprite(0));
-        switch (go.Name)
-        {
-            case "Glass1": StartSequence(FillGlass1()); break;
-            case "Glass2": StartSequence(FillGlass2()); break;
-            case "Glass3": StartSequence(FillGlass3()); break;
-        }
-    }
+    /// <summary>A served or thrown-away glass: 1 s later it shows empty and its fill starts again.</summary>
+    public void ResetGlasses(SceneObject go) => Glasses.Reset(go);
 
-    public void RestingMachine(SceneObject go) => StartSequence(ResetGlasses(go));
+    public void RestingMachine(SceneObject go) => Glasses.Reset(go);
 
-    public IEnumerator<Wait> FillGlass1() => Fill(0, null, 1, endSound: true);
+    public void FillGlass1() => Glasses.Fill(1);
 
-    public IEnumerator<Wait> FillGlass2() => Fill(1, Drink2Lock, 1, endSound: false);
+    public void FillGlass2() => Glasses.Fill(2);
 
-    public IEnumerator<Wait> FillGlass3() => Fill(2, Drink3Lock, 2, endSound: false);
-
-    private IEnumerator<Wait> Fill(int glass, string? lockKey, int fullSprite, bool endSound)
-    {
-        if (lockKey is not null && Game.Prefs.GetInt(lockKey) != 1) yield break;
-        var pour = Game.FindComponent<DrinkManager>()?.DrinkMachine?.GetChild(glass)?.Get<ParticleSystem>();
-        pour?.Play();
-        this.PlaySound("s_machine");
-        this.PlaySound("s_pour");
-        yield return Wait.Seconds(3);
-        var go = glass < Drink.Count ? Drink[glass] : null;
-        SetSprite(go, GlassSprite(fullSprite));
-        pour?.Stop();
-        Hop(go);
-        if (endSound) this.PlaySound("s_ready");
-    }
-
-    private Sprite? GlassSprite(int i) =>
-        Game.FindComponent<DrinkManager>()?.Glass is { } g && i < g.Count ? g[i] : null;
+    public void FillGlass3() => Glasses.Fill(3);
 
     public IEnumerator<Wait> JellyAffect(SceneObject go) => KitchenFx.JellyAffect(go);
 }

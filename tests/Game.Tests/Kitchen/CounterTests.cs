@@ -46,13 +46,16 @@ public class CounterTests
         { "Burger", "burger icon:1|-", "", "Fill-Chicken-Piece", 2, "chicken" },
         { "Burger", "chicken:1.5|chicken:1.5|-", "", "Fill-Chicken-Piece", 0, "" },      // plate 3 locked
         { "Burger", "chicken:1.5|chicken:1.5|-", "Plate3Lock", "Fill-Chicken-Piece", 3, "chicken" },
-        { "DonutKitchen", "chicken:1.5|chicken:1.5|-|-", "Plate4Lock-donut", "Fill-Chicken-Piece", 4, "chicken" },
+        { "DonutKitchen", "-|-", "", "Fill-Chicken-Piece", 0, "" },          // only the station's fried donut (no station here)
         { "FishKitchen", "-|-", "", "fh", 1, "fish" },
         { "FishKitchen", "fish:1|-", "", "st", 2, "steak" },
         { "FishKitchen", "-|-", "", "meat-cooked", 0, "" },                  // neither fish nor steak
         { "FishKitchen", "fish:1|fish:1|-", "Plate3Lock-fish", "meat-cooked", 0, "" }, // nor on plates 3 and up
         { "FishKitchen", "fish:1|fish:1|-", "Plate3Lock-fish", "st", 3, "steak" },
-        { "PizzaKitchen", "-|-|-", "Plate3Lock", "Fill-Chicken-Piece", 0, "" }, // no hand-over rules here
+        { "PizzaKitchen", "-|-|-", "", "st", 1, "steak" },                    // the pizza kitchen's baked pizza, by the fish rule
+        { "PizzaKitchen", "-|-|-", "", "fh", 0, "" },                         // and nothing else
+        { "PizzaKitchen", "steak:1|steak:1|-", "Plate3Lock", "st", 0, "" },   // with the fish kitchen's keys
+        { "PizzaKitchen", "steak:1|steak:1|-", "Plate3Lock-fish", "st", 3, "steak" },
     };
 
     [Theory]
@@ -87,7 +90,7 @@ public class CounterTests
         Assert.Equal(Vector3.Zero, item.Transform.LocalScale);
         var taken = g.Counter().Plate[taker - 1].GetChild(0)!;
         Assert.Equal(food, taken.Get<SpriteRenderer>()!.SpriteName);
-        float size = kitchen == "FishKitchen" ? 1 : 1.5f;
+        float size = kitchen is "FishKitchen" or "PizzaKitchen" ? 1 : 1.5f;
         Assert.Equal(size, taken.Transform.LocalScale.X, 3);
     }
 
