@@ -44,8 +44,6 @@ public partial class ContentTests
     private static readonly HashSet<string> AbsentByName =
     [
         SceneName.TopPanelHome, // not a scene of this game: the top panel's home loads nothing
-        // The four kitchens, until their stations are built.
-        SceneName.BurgerKitchen, SceneName.PizzaKitchen, SceneName.FishKitchen, SceneName.DonutKitchen,
     ];
 
     [Fact]

@@ -232,14 +232,14 @@ public class CounterTests
         g.StepTo(8);
         g.Orders(1, "burger", "burger", "burger");
         g.Slot(1, 1).Get<SpriteRenderer>()!.Sprite = g.Counter().SceneObject.Get<DrinkManager>()!.Glass[1];
-        g.Tap("GlassHolder2");
+        g.Tap("GlassHolder1"); // glass 2 stands under the fixture's lock
         g.Step(0.6);
         Assert.Equal("order_complete", g.SpriteOf("C1_Order1"));
-        Assert.Equal(0, g.Scale("Glass2").X);
+        Assert.Equal(0, g.Scale("Glass1").X);
         g.Step(0.5);
-        Assert.Equal("glass-empty", g.SpriteOf("Glass2"));
+        Assert.Equal("glass-empty", g.SpriteOf("Glass1"));
         g.Step(3.05);
-        Assert.Equal("fill-glass", g.SpriteOf("Glass2"));
+        Assert.Equal("fill-glass", g.SpriteOf("Glass1"));
     }
 
     [Fact]
