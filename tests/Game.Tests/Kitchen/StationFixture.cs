@@ -129,7 +129,8 @@ internal static class StationFixture
         """;
 
     public static HeadlessGame Start(string station, IPrefStore? prefs = null) =>
-        HeadlessGame.Start(Scene, prefs ?? new MemoryPrefStore(), 1, options: new HeadlessOptions { InlineScenes = [(Scene, Yaml(station))] });
+        HeadlessGame.Start(Scene, prefs ?? new MemoryPrefStore(), 1, null,
+            new HeadlessOptions { InlineScenes = [(Scene, Yaml(station))], ScriptAssemblies = GameHost.Scripts.ScriptAssemblies });
 
     public static Station StationOf(this HeadlessGame g, LockRule locks)
     {
