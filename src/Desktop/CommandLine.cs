@@ -22,6 +22,8 @@ internal sealed record DesktopOptions
     public (int Width, int Height)? Window { get; init; }
     /// <summary>Opens the window hidden (tests and smoke runs on a desktop).</summary>
     public bool Hidden { get; init; }
+    /// <summary>With --frames: that many frames in every scene of the build list in turn, timed (the benchmark's run).</summary>
+    public bool Tour { get; init; }
     public bool Help { get; init; }
 }
 
@@ -30,7 +32,7 @@ internal static class CommandLine
     public const string Usage =
         "usage: nilo-makeup [--scene NAME|INDEX] [--frames N] [--screenshot PATH] [--seed N] [--prefs PATH]\n" +
         "                   [--settings PATH] [--content DIR] [--data-dir DIR] [--log-level debug|info|warn|error]\n" +
-        "                   [--window WxH] [--hidden]";
+        "                   [--window WxH] [--hidden] [--tour]";
 
     /// <summary>Parses "--name value" and "--name=value" forms; false with a message on any mistake.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
@@ -55,10 +57,10 @@ internal static class CommandLine
                 o = o with { Help = true };
                 continue;
             }
-            if (name == "--hidden")
+            if (name is "--hidden" or "--tour")
             {
                 if (inline is not null) return Fail($"{name} takes no value", out error);
-                o = o with { Hidden = true };
+                o = name == "--tour" ? o with { Tour = true } : o with { Hidden = true };
                 continue;
             }
 
@@ -121,6 +123,7 @@ internal static class CommandLine
         }
 
         if (o.Screenshot is not null && o.Frames is null) return Fail("--screenshot needs --frames", out error);
+        if (o.Tour && o.Frames is null) return Fail("--tour needs --frames", out error);
         options = o;
         return true;
     }

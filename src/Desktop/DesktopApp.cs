@@ -101,6 +101,7 @@ internal sealed class DesktopApp
             window.Show(w, h, visible: !options.Hidden);
             var frames = new FrameLoop(built.Game, window, audio);
             frames.Run(fixedFrames ? FixedFrameSeconds : 0);
+            log.Info($"first frame presented {ProcessClock.SinceStartMs()} ms after process start");
             log.Debug($"start-up: window and audio ready at {windowMs} ms, game built at {builtMs} ms ({built.Milliseconds} ms on its thread), " +
                       $"first frame presented at {clock.ElapsedMilliseconds} ms");
             // A fixed-frame run waits for the scene checks here, so a smoke run always reports them; a
@@ -109,6 +110,11 @@ internal sealed class DesktopApp
             if (fixedFrames && !ScenesSound(built, log)) return ExitStartup;
             if (fixedFrames) log.Debug($"start-up: every scene checked at {clock.ElapsedMilliseconds} ms");
 
+            if (fixedFrames && options.Tour)
+            {
+                Tour.Run(frames, built.Game, options.Frames!.Value, log);
+                return errors.Errors > 0 ? ExitErrorsLogged : ExitOk;
+            }
             if (fixedFrames)
             {
                 long loopStart = Stopwatch.GetTimestamp();

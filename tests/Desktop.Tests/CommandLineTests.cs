@@ -11,12 +11,14 @@ public sealed class CommandLineTests
         [
             "--scene", "Fixture_Blue", "--frames=120", "--screenshot", "out.png", "--seed", "42", "--prefs=p.json",
             "--settings", "s.yaml", "--content", "c", "--data-dir=d", "--log-level", "DEBUG", "--window", "1200x640", "--hidden",
+            "--tour",
         ];
         Assert.True(CommandLine.TryParse(args, out var o, out var error), error);
         Assert.Equal(new DesktopOptions
         {
             Scene = "Fixture_Blue", Frames = 120, Screenshot = "out.png", Seed = 42, Prefs = "p.json", Settings = "s.yaml",
             Content = "c", DataDir = "d", LogLevel = LogLevel.Debug, Window = (1200, 640), Hidden = true,
+            Tour = true,
         }, o);
     }
 
@@ -49,6 +51,7 @@ public sealed class CommandLineTests
     [InlineData("WIDTHxHEIGHT", "--window", "0x640")]
     [InlineData("needs --frames", "--screenshot", "out.png")]
     [InlineData("takes no value", "--hidden=yes")]
+    [InlineData("needs --frames", "--tour")]
     [InlineData("not the option '--frames'", "--scene", "--frames", "10")]
     [InlineData("not the option '--x.png'", "--frames", "1", "--screenshot=--x.png")]
     public void Mistakes_are_refused_with_a_reason(string reason, params string[] args)

@@ -1,0 +1,39 @@
+using System.Diagnostics;
+using Nilo.Engine;
+
+namespace Nilo.Desktop;
+
+/// <summary>
+/// The benchmark's run (--tour with --frames N): every scene of the build list in index order, N frames
+/// each on the fixed clock; logs each scene's steady frame time, then the resident memory.
+/// </summary>
+internal static class Tour
+{
+    /// <summary>Frames after a switch that are not timed: they load the scene's textures.</summary>
+    public const int SettleFrames = 20;
+
+    public static void Run(FrameLoop frames, GameContext game, int framesPerScene, Log log)
+    {
+        var entries = game.Scenes.Build.Entries;
+        foreach (var entry in entries) Visit(frames, game, entry, framesPerScene, "scene", log);
+        log.Info($"tour: {entries.Count} scenes visited, resident {ProcessClock.ResidentMb()} MB");
+        // Again, briefly: a revisit must load what was released as fast as the first visit did.
+        foreach (var entry in entries) Visit(frames, game, entry, SettleFrames + 2, "revisit", log);
+        log.Info($"tour: every scene visited twice, resident {ProcessClock.ResidentMb()} MB, peak {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
+    }
+
+    private static void Visit(FrameLoop frames, GameContext game, BuildEntry entry, int count, string what, Log log)
+    {
+        using (game.Enter()) game.Scenes.Load(entry.Index);
+        long switchStart = Stopwatch.GetTimestamp();
+        frames.Run(DesktopApp.FixedFrameSeconds); // the switch
+        double switchMs = Stopwatch.GetElapsedTime(switchStart).TotalMilliseconds;
+        int settle = Math.Min(SettleFrames, count / 4);
+        for (int i = 0; i < settle; i++) frames.Run(DesktopApp.FixedFrameSeconds);
+        int timed = Math.Max(1, count - settle - 1);
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < timed; i++) frames.Run(DesktopApp.FixedFrameSeconds);
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        log.Info($"tour: {what} {entry.Index} {entry.Name}: switch {switchMs:0.0} ms, {ms / timed:0.000} ms a frame over {timed}, resident {ProcessClock.ResidentMb()} MB");
+    }
+}
