@@ -124,7 +124,7 @@ internal sealed class DesktopApp
                 var took = Stopwatch.GetElapsedTime(loopStart);
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
                 if (ran > 1) log.Debug($"frames: {ran - 1} after the first in {took.TotalMilliseconds:0} ms ({(ran - 1) / took.TotalSeconds:0} a second), {allocated / (ran - 1)} bytes allocated a frame");
-                if (options.Screenshot is { } path) SaveScreenshot(window, path, log);
+                if (options.Screenshot is { } path) SaveScreenshot(window, frames, path, log);
                 return errors.Errors > 0 ? ExitErrorsLogged : ExitOk;
             }
 
@@ -226,7 +226,7 @@ internal sealed class DesktopApp
         }
     }
 
-    private static void SaveScreenshot(Window window, string path, Log log)
+    private static void SaveScreenshot(Window window, FrameLoop frames, string path, Log log)
     {
         try
         {
@@ -238,8 +238,8 @@ internal sealed class DesktopApp
             log.Error($"screenshot: cannot make the folder for {path}", ex);
             return;
         }
-        if (!window.Target.HasFrame) log.Warn("screenshot: no frame was drawn; the picture is black");
-        if (window.Target.SaveScreenshot(path)) log.Info($"screenshot: {path}");
+        if (!window.HasShown) log.Warn("screenshot: no frame was drawn; the picture is black");
+        if (window.Capture(frames.Shown).SaveScreenshot(path)) log.Info($"screenshot: {path}");
         else log.Error($"screenshot: could not write {path}");
     }
 }

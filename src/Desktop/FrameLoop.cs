@@ -1,9 +1,10 @@
 using Nilo.Engine;
+using Nilo.Game;
 using Raylib_cs;
 
 namespace Nilo.Desktop;
 
-/// <summary>One frame: poll the pointer, run the engine's frame, draw unless it switched scenes, present.</summary>
+/// <summary>One frame: poll the pointer, run the engine's frame, draw it straight into the window and present it.</summary>
 internal sealed class FrameLoop
 {
     private readonly GameContext game;
@@ -11,7 +12,9 @@ internal sealed class FrameLoop
     private readonly Window window;
     private readonly RaylibAudioOut? audio;
     private readonly DrawListBuilder builder = new();
-    private readonly DrawList list = new(); // reused every frame
+    // Two lists, reused every frame: the one on screen, and the one being built.
+    private DrawList shown = new(), next = new();
+    private int shownScene = -1;
 
     public FrameLoop(GameContext game, Window window, RaylibAudioOut? audio)
     {
@@ -21,20 +24,32 @@ internal sealed class FrameLoop
         this.audio = audio;
     }
 
+    /// <summary>What the window shows now (a screenshot draws it again).</summary>
+    public DrawList Shown => shown;
+
     public void Run(double dt)
     {
         var input = window.PollPointer();
         loop.RunFrame(dt, input);
         audio?.Update();
         window.SetCursorVisible(game.Input.CursorVisible);
-        using (game.Enter()) builder.Build(game, list);
-        if (!game.Scenes.SwitchedThisFrame) window.Render(list);
-        else window.Textures.LoadMissing(list); // the new scene's images, on every core, while the old picture shows
+        using (game.Enter()) builder.Build(game, next);
         if (Raylib.IsWindowMinimized())
         {
             // Nothing is shown and swaps may not wait: do not spin.
             Thread.Sleep(10);
         }
-        window.Present();
+        if (game.Scenes.SwitchedThisFrame)
+        {
+            // The window keeps the previous picture (nothing is presented) while the textures the new
+            // scene does not show are released and its own are decoded on every core.
+            window.Textures.SceneSwitched(next, ReturnScenes.Contains(shownScene));
+            window.Textures.LoadMissing(next);
+            Raylib.PollInputEvents();
+            return;
+        }
+        (shown, next) = (next, shown);
+        shownScene = game.Scenes.Active.Index;
+        window.Show(shown);
     }
 }

@@ -22,7 +22,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly GameFont font;
     private readonly List<PixelRect> clips = new();
-    private EBlend blend;
+    private Mode mode;
     private Letterbox box;
 
     public FrameRenderer(TextureCache textures, GameFont font)
@@ -42,14 +42,16 @@ internal sealed unsafe class FrameRenderer : IDisposable
 
         // Sprites turned past 90 degrees about x reverse their winding and must still draw.
         Rlgl.DisableBackfaceCulling();
-        SetBlend(EBlend.Alpha, force: true);
+        SetMode(Mode.Alpha, force: true);
 
-        Raylib.ClearBackground(new RColor(0, 0, 0, 255));
+        // Each clear is skipped where what follows paints every pixel anyway.
+        bool bars = view.X > 0 || view.Y > 0 || view.W < width || view.H < height;
+        if (bars) Raylib.ClearBackground(new RColor(0, 0, 0, 255));
         clips.Clear();
         clips.Add(view);
         ApplyClip();
         var bg = list.Background;
-        Raylib.ClearBackground(new RColor(bg.R8, bg.G8, bg.B8, (byte)255));
+        if (!FirstItemCoversView(list, view)) Raylib.ClearBackground(new RColor(bg.R8, bg.G8, bg.B8, (byte)255));
 
         var items = list.Items;
         for (int i = 0; i < items.Count; i++)
@@ -60,7 +62,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
                 case DrawKind.Quad: DrawQuad(in item); break;
                 case DrawKind.Fan: DrawFan(in item, list.FanVertices); break;
                 case DrawKind.Text:
-                    SetBlend(item.Blend);
+                    SetMode(item.Blend == EBlend.Additive ? Mode.Additive : Mode.Alpha);
                     font.Draw(in item, box);
                     break;
                 case DrawKind.ClipPush:
@@ -77,10 +79,33 @@ internal sealed unsafe class FrameRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.EndScissorMode();
         if (list.Modal is { } modal) DrawModal(modal, width, height, view);
+        SetMode(Mode.Alpha);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Raylib.EndBlendMode();
         textures.EndFrame();
+    }
+
+    /// <summary>
+    /// Whether the list starts with an opaque, unturned quad over every pixel of the view (a full-view
+    /// background): then clearing the view first would only be painted over.
+    /// </summary>
+    private bool FirstItemCoversView(DrawList list, PixelRect view)
+    {
+        if (list.Items.Count == 0) return false;
+        var first = list.Items[0];
+        if (first.Kind != DrawKind.Quad || TextureOf(in first, out bool opaque) == 0 || !opaque) return false;
+        Span<Vector2> corners = [box.ToWindow(first.P0), box.ToWindow(first.P1), box.ToWindow(first.P2), box.ToWindow(first.P3)];
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var c in corners)
+        {
+            minX = MathF.Min(minX, c.X); maxX = MathF.Max(maxX, c.X);
+            minY = MathF.Min(minY, c.Y); maxY = MathF.Max(maxY, c.Y);
+        }
+        foreach (var c in corners)
+            if ((c.X != minX && c.X != maxX) || (c.Y != minY && c.Y != maxY)) return false; // turned: not a box
+        // Pixel centres from the view's first to its last, top-left fill rule.
+        return minX <= view.X + 0.5f && maxX > view.X + view.W - 0.5f && minY <= view.Y + 0.5f && maxY > view.Y + view.H - 0.5f;
     }
 
     private void ApplyClip()
@@ -89,34 +114,57 @@ internal sealed unsafe class FrameRenderer : IDisposable
         Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);
     }
 
+    private enum Mode { Alpha, Additive, Opaque }
+
     /// <summary>
     /// Straight-alpha blending for colour, but alpha kept opaque where the target is opaque, so the frame
-    /// texture (and a screenshot of it) never turns see-through under translucent sprites.
+    /// (and a screenshot of it) never turns see-through under translucent sprites. Opaque items are drawn
+    /// with blending off: the same pixels, without reading the target.
     /// </summary>
-    private void SetBlend(EBlend mode, bool force = false)
+    private void SetMode(Mode next, bool force = false)
     {
-        if (!force && mode == blend) return;
-        blend = mode;
-        if (mode == EBlend.Additive)
+        if (!force && next == mode) return;
+        Rlgl.DrawRenderBatchActive(); // blending applies to the whole batch when it is drawn
+        if (next == Mode.Opaque)
+        {
+            Rlgl.DisableColorBlend();
+            mode = next;
+            return;
+        }
+        if (mode == Mode.Opaque || force) Rlgl.EnableColorBlend();
+        mode = next;
+        if (next == Mode.Additive)
             Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE, Rlgl.ZERO, Rlgl.ONE, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         else
             Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
     }
 
-    private uint TextureOf(in DrawItem item)
+    private void SetMode(in DrawItem item, bool opaque) =>
+        SetMode(opaque ? Mode.Opaque : item.Blend == EBlend.Additive ? Mode.Additive : Mode.Alpha);
+
+    /// <summary>The item's texture, and whether every pixel of it comes out opaque (no blending needed).</summary>
+    private uint TextureOf(in DrawItem item, out bool opaque)
     {
+        opaque = false;
         if (item.Pixels is { } pixels) return textures.Pixels(pixels).Id;
-        if (item.Sprite is { } sprite) return (item.Silhouette ? textures.Silhouette(sprite) : textures.Sprite(sprite)).Id;
+        if (item.Sprite is { } sprite)
+        {
+            if (item.Silhouette) return textures.Silhouette(sprite).Id;
+            var (tex, texOpaque) = textures.Sprite(sprite);
+            opaque = texOpaque && item.Color.A8 == 255 && item.Blend == EBlend.Alpha;
+            return tex.Id;
+        }
+        opaque = item.Color.A8 == 255 && item.Blend == EBlend.Alpha;
         return Rlgl.GetTextureIdDefault(); // plain white quad
     }
 
     private void DrawQuad(in DrawItem item)
     {
         if (item.Color.A <= 0) return;
-        uint tex = TextureOf(in item);
+        uint tex = TextureOf(in item, out bool opaque);
         if (tex == 0) return;
-        SetBlend(item.Blend);
+        SetMode(in item, opaque);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(tex);
         Rlgl.Begin(DrawMode.Quads);
@@ -133,9 +181,9 @@ internal sealed unsafe class FrameRenderer : IDisposable
     {
         if (item.Color.A <= 0 || item.FanCount < 3) return;
         if (item.FanStart < 0 || item.FanStart + item.FanCount * 2 > verts.Count) return;
-        uint tex = TextureOf(in item);
+        uint tex = TextureOf(in item, out bool opaque);
         if (tex == 0) return;
-        SetBlend(item.Blend);
+        SetMode(in item, opaque);
         var centre = verts[item.FanStart];
         var centreUv = verts[item.FanStart + 1];
         for (int i = 1; i + 1 < item.FanCount; i++)
@@ -163,7 +211,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
 
     private void DrawModal(ModalState modal, int width, int height, PixelRect view)
     {
-        SetBlend(EBlend.Alpha);
+        SetMode(Mode.Alpha);
         Raylib.DrawRectangle(0, 0, width, height, ModalDim);
         Raylib.BeginScissorMode(view.X, view.Y, view.W, view.H);
 

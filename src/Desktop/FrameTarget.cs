@@ -1,12 +1,11 @@
-using System.Numerics;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
 namespace Nilo.Desktop;
 
 /// <summary>
-/// The window-sized render texture a frame is drawn into. It is kept between frames, so a frame that
-/// switched scenes shows the previous picture again.
+/// An off-screen frame of the window's size: frames are drawn straight into the window, and only a
+/// screenshot (and the pixel tests) draw a list in here to read it back.
 /// </summary>
 internal sealed unsafe class FrameTarget : IDisposable
 {
@@ -14,7 +13,6 @@ internal sealed unsafe class FrameTarget : IDisposable
 
     public int Width { get; private set; }
     public int Height { get; private set; }
-    public bool HasFrame { get; private set; }
     public RenderTexture2D Texture => target;
 
     /// <summary>Makes the target this size (a new, black texture when the size changed).</summary>
@@ -23,10 +21,8 @@ internal sealed unsafe class FrameTarget : IDisposable
         if (target.Id != 0 && width == Width && height == Height) return;
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         Width = width;
         Height = height;
-        HasFrame = false;
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 255));
         Raylib.EndTextureMode();
@@ -38,18 +34,6 @@ internal sealed unsafe class FrameTarget : IDisposable
         Raylib.BeginTextureMode(target);
         renderer.Render(list, Width, Height);
         Raylib.EndTextureMode();
-        HasFrame = true;
-    }
-
-    /// <summary>The target on the window, stretched if the window has changed size since it was drawn.</summary>
-    public void Present(int windowW, int windowH)
-    {
-        Raylib.ClearBackground(new Color(0, 0, 0, 255));
-        if (target.Id == 0) return;
-        // Render textures are stored upside down: a negative source height flips them back.
-        var src = new Rectangle(0, 0, Width, -Height);
-        var dst = new Rectangle(0, 0, windowW, windowH);
-        Raylib.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0, new Color(255, 255, 255, 255));
     }
 
     /// <summary>The picture as an image the right way up (the caller unloads it).</summary>

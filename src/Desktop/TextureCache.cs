@@ -8,18 +8,38 @@ namespace Nilo.Desktop;
 /// <summary>
 /// GPU textures for the draw list: one per sprite file (bilinear, mipmapped), one white silhouette per
 /// sprite made once on the CPU, and one per pixel buffer, uploaded again only when its version moved.
+/// At a scene switch the textures the new scene does not show are released, but for those of the
+/// scenes a child comes back to most, within a budget (<see cref="ReturnBudgetBytes"/>).
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
     /// <summary>Pixel-buffer textures not drawn for this many frames are released.</summary>
     public const int PixelBufferIdleFrames = 600;
 
+    /// <summary>What the textures of the scenes a child returns to may keep across switches.</summary>
+    public const long ReturnBudgetBytes = 48L << 20;
+
+    private readonly long returnBudget;
+
     private readonly Log log;
-    private readonly Dictionary<string, Texture2D> sprites = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Texture2D> silhouettes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Entry> sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Entry> silhouettes = new(StringComparer.Ordinal);
     private readonly Dictionary<PixelBuffer, BufferTexture> buffers = new(ReferenceEqualityComparer.Instance);
     private readonly List<PixelBuffer> idle = new();
+    private readonly List<string> releasing = new();
+    private readonly List<Entry> returning = new();
     private long frame;
+    private int scene; // counts scene switches: an entry drawn since the last one has Scene == scene
+
+    /// <summary>A sprite's texture; Opaque when every pixel is, so it can be drawn without blending.</summary>
+    private sealed class Entry(Texture2D texture, bool opaque)
+    {
+        public readonly Texture2D Texture = texture;
+        public readonly bool Opaque = opaque;
+        public int Scene;
+        public int ReturnScene = -1; // last switch at which a returned-to scene had drawn it
+        public long Bytes => Texture.Id == 0 ? 0 : (long)Texture.Width * Texture.Height * 4 * 4 / 3;
+    }
 
     private sealed class BufferTexture
     {
@@ -28,49 +48,71 @@ internal sealed unsafe class TextureCache : IDisposable
         public long LastUsed;
     }
 
-    public TextureCache(Log log) => this.log = log;
-
-    /// <summary>The sprite's texture; Id 0 when its file could not be loaded (warned once).</summary>
-    public Texture2D Sprite(Sprite sprite)
+    public TextureCache(Log log, long returnBudget = ReturnBudgetBytes)
     {
-        var key = Key(sprite);
-        if (sprites.TryGetValue(key, out var t)) return t;
-        t = Load(sprite, silhouette: false);
-        sprites[key] = t;
-        return t;
+        this.log = log;
+        this.returnBudget = returnBudget;
+    }
+
+    /// <summary>The sprite's texture (Id 0 when its file could not be loaded, warned once) and whether it is opaque.</summary>
+    public (Texture2D Texture, bool Opaque) Sprite(Sprite sprite)
+    {
+        var e = Get(sprites, sprite, silhouette: false);
+        return (e.Texture, e.Opaque);
     }
 
     /// <summary>White where the sprite has alpha, for shine bands; Id 0 when the sprite has no image.</summary>
-    public Texture2D Silhouette(Sprite sprite)
+    public Texture2D Silhouette(Sprite sprite) => Get(silhouettes, sprite, silhouette: true).Texture;
+
+    /// <summary>Whether the sprite's texture is held now.</summary>
+    internal bool Holds(Sprite sprite) => sprites.ContainsKey(Key(sprite));
+
+    /// <summary>Sprite textures held now, and their bytes with mipmaps (the benchmark and tests read these).</summary>
+    public (int Count, long Bytes) Resident
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var e in sprites.Values) bytes += e.Bytes;
+            foreach (var e in silhouettes.Values) bytes += e.Bytes;
+            return (sprites.Count + silhouettes.Count, bytes);
+        }
+    }
+
+    private Entry Get(Dictionary<string, Entry> map, Sprite sprite, bool silhouette)
     {
         var key = Key(sprite);
-        if (silhouettes.TryGetValue(key, out var t)) return t;
-        t = Load(sprite, silhouette: true);
-        silhouettes[key] = t;
-        return t;
+        if (!map.TryGetValue(key, out var e))
+        {
+            e = Load(sprite, silhouette);
+            map[key] = e;
+        }
+        e.Scene = scene;
+        return e;
     }
 
     private static string Key(Sprite s) => s.FilePath.Length > 0 ? s.FilePath : s.Path;
 
-    private Texture2D Load(Sprite sprite, bool silhouette)
+    private Entry Load(Sprite sprite, bool silhouette)
     {
         if (sprite.FilePath.Length == 0)
         {
             log.Warn($"draw: sprite '{sprite.Path}' has no image file; not drawn");
-            return default;
+            return new Entry(default, false);
         }
-        var image = Decode(sprite.FilePath, silhouette);
+        var image = Decode(sprite.FilePath, silhouette, out bool opaque);
         if (image.Data == null)
         {
             log.Warn($"draw: sprite '{sprite.Path}' could not be loaded from {sprite.FilePath}; not drawn");
-            return default;
+            return new Entry(default, false);
         }
-        return Upload(sprite, image);
+        return new Entry(Upload(sprite, image), opaque);
     }
 
     /// <summary>The file decoded, made white if asked, with its mipmaps: CPU work only, safe on any thread.</summary>
-    private static Image Decode(string file, bool silhouette)
+    private static Image Decode(string file, bool silhouette, out bool opaque)
     {
+        opaque = false;
         var image = Raylib.LoadImage(file);
         if (image.Data == null || image.Width <= 0 || image.Height <= 0)
         {
@@ -79,8 +121,18 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         if (silhouette) MakeSilhouette(ref image);
+        else opaque = IsOpaque(image);
         AddMipmaps(ref image);
         return image;
+    }
+
+    /// <summary>Every alpha byte 255 (the image is RGBA8).</summary>
+    private static bool IsOpaque(Image image)
+    {
+        var px = new ReadOnlySpan<uint>(image.Data, image.Width * image.Height);
+        uint all = 0xFF000000; // alpha is the high byte of a little-endian RGBA pixel
+        foreach (var p in px) all &= p;
+        return all == 0xFF000000;
     }
 
     /// <summary>Sends a decoded image to the GPU and releases it.</summary>
@@ -107,7 +159,7 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Images decoded ahead of the first frame, waiting to be uploaded on the main thread.</summary>
     public sealed class Prefetched
     {
-        internal readonly List<(Sprite Sprite, Image Image)> Images = new();
+        internal readonly List<(Sprite Sprite, Image Image, bool Opaque)> Images = new();
         public int Count => Images.Count;
     }
 
@@ -128,10 +180,11 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         if (wanted.Count == 0) return new Prefetched();
         var images = new Image[wanted.Count];
-        Parallel.For(0, wanted.Count, i => images[i] = Decode(wanted[i].FilePath, silhouette: false));
+        var opaque = new bool[wanted.Count];
+        Parallel.For(0, wanted.Count, i => images[i] = Decode(wanted[i].FilePath, silhouette: false, out opaque[i]));
         var result = new Prefetched();
         for (int i = 0; i < wanted.Count; i++)
-            if (images[i].Data != null) result.Images.Add((wanted[i], images[i]));
+            if (images[i].Data != null) result.Images.Add((wanted[i], images[i], opaque[i]));
         return result;
     }
 
@@ -141,13 +194,70 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Uploads prefetched images (main thread).</summary>
     public void Adopt(Prefetched prefetched)
     {
-        foreach (var (sprite, image) in prefetched.Images)
+        foreach (var (sprite, image, opaque) in prefetched.Images)
         {
             var key = Key(sprite);
             if (sprites.ContainsKey(key)) Raylib.UnloadImage(image);
-            else sprites[key] = Upload(sprite, image);
+            else sprites[key] = new Entry(Upload(sprite, image), opaque) { Scene = scene };
         }
         prefetched.Images.Clear();
+    }
+
+    /// <summary>
+    /// A scene switch (main thread): releases every texture that <paramref name="next"/>, the new scene's
+    /// first picture, does not show, but for those a returned-to scene drew (<paramref name="leftReturnScene"/>
+    /// says whether the scene left behind is one), which stay while they fit the budget, the most recent first.
+    /// </summary>
+    public void SceneSwitched(DrawList next, bool leftReturnScene)
+    {
+        if (leftReturnScene)
+            foreach (var map in (ReadOnlySpan<Dictionary<string, Entry>>)[sprites, silhouettes])
+                foreach (var e in map.Values)
+                    if (e.Scene == scene) e.ReturnScene = scene;
+        scene++;
+        foreach (var item in next.Items)
+        {
+            if (item.Sprite is not { } s) continue;
+            var map = item.Silhouette ? silhouettes : sprites;
+            if (map.TryGetValue(Key(s), out var e)) e.Scene = scene;
+        }
+
+        returning.Clear();
+        foreach (var map in (ReadOnlySpan<Dictionary<string, Entry>>)[sprites, silhouettes])
+            foreach (var e in map.Values)
+                if (e.Scene != scene && e.ReturnScene >= 0) returning.Add(e);
+        returning.Sort(static (a, b) => b.ReturnScene.CompareTo(a.ReturnScene));
+        long kept = 0;
+        foreach (var e in returning)
+        {
+            kept += e.Bytes;
+            if (kept > returnBudget) e.ReturnScene = -1;
+        }
+        Release(sprites);
+        Release(silhouettes);
+
+        idle.Clear();
+        foreach (var buffer in buffers.Keys) idle.Add(buffer);
+        foreach (var item in next.Items)
+            if (item.Pixels is { } p) idle.Remove(p);
+        foreach (var buffer in idle)
+        {
+            Raylib.UnloadTexture(buffers[buffer].Texture);
+            buffers.Remove(buffer);
+        }
+        NativeHeap.Trim();
+    }
+
+    private void Release(Dictionary<string, Entry> map)
+    {
+        releasing.Clear();
+        foreach (var (key, e) in map)
+            if (e.Scene != scene && e.ReturnScene < 0) releasing.Add(key);
+        foreach (var key in releasing)
+        {
+            if (map[key].Texture.Id != 0) Raylib.UnloadTexture(map[key].Texture);
+            map.Remove(key);
+        }
     }
 
     /// <summary>
@@ -314,8 +424,8 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in sprites.Values) if (t.Id != 0) Raylib.UnloadTexture(t);
-        foreach (var t in silhouettes.Values) if (t.Id != 0) Raylib.UnloadTexture(t);
+        foreach (var e in sprites.Values) if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
+        foreach (var e in silhouettes.Values) if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
         foreach (var e in buffers.Values) if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
         sprites.Clear();
         silhouettes.Clear();

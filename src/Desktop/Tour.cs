@@ -31,9 +31,11 @@ internal static class Tour
         int settle = Math.Min(SettleFrames, count / 4);
         for (int i = 0; i < settle; i++) frames.Run(DesktopApp.FixedFrameSeconds);
         int timed = Math.Max(1, count - settle - 1);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < timed; i++) frames.Run(DesktopApp.FixedFrameSeconds);
         double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        log.Info($"tour: {what} {entry.Index} {entry.Name}: switch {switchMs:0.0} ms, {ms / timed:0.000} ms a frame over {timed}, resident {ProcessClock.ResidentMb()} MB");
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        log.Info($"tour: {what} {entry.Index} {entry.Name}: switch {switchMs:0.0} ms, {ms / timed:0.000} ms a frame over {timed}, {allocated / timed} bytes allocated a frame, resident {ProcessClock.ResidentMb()} MB");
     }
 }

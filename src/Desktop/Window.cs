@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Nilo.Desktop;
 
-/// <summary>The game window and what draws into it: frame texture, textures, font, renderer, pointer.</summary>
+/// <summary>The game window and what draws into it: textures, font, renderer, pointer, and an off-screen frame for screenshots.</summary>
 internal sealed class Window : IDisposable
 {
     private static readonly MouseButton[] Buttons =
@@ -90,21 +90,25 @@ internal sealed class Window : IDisposable
         else Raylib.HideCursor();
     }
 
-    /// <summary>Draws the list into the frame texture (resized to the window first).</summary>
-    public void Render(DrawList list)
-    {
-        int w = Width, h = Height;
-        if (w <= 0 || h <= 0) return;
-        Target.Ensure(w, h);
-        Target.Draw(Renderer, list);
-    }
-
-    /// <summary>Shows the frame texture; a frame that did not render shows the previous one again.</summary>
-    public void Present()
+    /// <summary>Draws the list straight into the window and presents it.</summary>
+    public void Show(DrawList list)
     {
         Raylib.BeginDrawing();
-        Target.Present(Width, Height);
+        int w = Width, h = Height;
+        if (w > 0 && h > 0) Renderer.Render(list, w, h);
         Raylib.EndDrawing();
+        HasShown = true;
+    }
+
+    /// <summary>Whether any frame has been shown yet.</summary>
+    public bool HasShown { get; private set; }
+
+    /// <summary>Draws the list again into the off-screen frame at the window's size, for a screenshot.</summary>
+    public FrameTarget Capture(DrawList list)
+    {
+        Target.Ensure(Math.Max(1, Width), Math.Max(1, Height));
+        Target.Draw(Renderer, list);
+        return Target;
     }
 
     public void Dispose()

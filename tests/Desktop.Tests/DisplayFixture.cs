@@ -77,6 +77,29 @@ public sealed class DisplayFixture : IDisposable
         return new Picture(width, height, target.ReadPixels());
     });
 
+    /// <summary>Draws the list straight into the (hidden) window, as a frame of the game is, and reads the back buffer before it is presented.</summary>
+    public Picture DrawToWindow(DrawList list) => Run(() =>
+    {
+        var r = Renderer();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        r.Render(list, w, h);
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            unsafe
+            {
+                return new Picture(image.Width, image.Height, new Span<byte>(image.Data, image.Width * image.Height * 4).ToArray());
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    });
+
     /// <summary>True when the embedded game font loaded (not Raylib's fallback pixel font).</summary>
     public bool FontIsEmbedded => Run(() => Renderer().Font.IsEmbedded);
 
