@@ -78,7 +78,7 @@ public static class Rgba
     public static Vector128<float> Load(uint rgba)
     {
         var b = Vector128.CreateScalar(rgba).AsByte();
-        var w = Vector128.WidenLower(Vector128.WidenLower(b));
+        var w = Vector128.WidenLower(Vector128.WidenLower(b)).AsInt32(); // signed: converts in one instruction
         return Vector128.ConvertToSingle(w) * Scale;
     }
 
@@ -86,7 +86,7 @@ public static class Rgba
     public static uint Store(Vector128<float> c)
     {
         var v = Vector128.Min(Vector128.Max(c * Max, Vector128<float>.Zero), Max) + Half;
-        var i = Vector128.ConvertToUInt32(v);
+        var i = Vector128.ConvertToInt32(v).AsUInt32(); // 0.5 .. 255.5: the signed conversion is exact and fast
         var s = Vector128.Narrow(i, i);
         return Vector128.Narrow(s, s).AsUInt32().ToScalar();
     }

@@ -48,66 +48,101 @@ public static class Graphics
     /// Draws <paramref name="texture"/> stretched over the pixel rectangle through the material (its main
     /// texture replaced by this one), blended as the material says.
     /// </summary>
-    public static void DrawTexture(RenderTexture? target, Rect rect, Texture? texture, Material? material)
+    public static void DrawTexture(RenderTexture? target, Rect rect, Texture? texture, Material? material) =>
+        DrawTextures(target, [rect], texture, material);
+
+    /// <summary>
+    /// The same texture and material stamped into several rectangles, in order. Large batches are shaded
+    /// in row bands on several cores; each pixel still takes the stamps in order, so the result is the
+    /// same as one stamp after another.
+    /// </summary>
+    public static void DrawTextures(RenderTexture? target, ReadOnlySpan<Rect> rects, Texture? texture, Material? material)
     {
-        if (target?.Pixels is null || material is null || !(rect.Width > 0) || !(rect.Height > 0)) return;
+        if (target?.Pixels is null || material is null || rects.IsEmpty) return;
         var pass = Shader.Of(material).Bind(material, texture);
-        DrawRect(target, rect, pass);
+        var texels = pass.AsTintedTexture(out var tex, out _, out _) ? tex.ToFloats() : null;
+        var jobs = new List<RectJob>(rects.Length);
+        long pixels = 0;
+        int minY = int.MaxValue, maxY = int.MinValue;
+        foreach (var r in rects)
+        {
+            if (RectJob.Make(target, r, pass, texels) is not { } job) continue;
+            jobs.Add(job);
+            pixels += (long)(job.X1 - job.X0) * (job.Y1 - job.Y0);
+            minY = Math.Min(minY, job.Y0);
+            maxY = Math.Max(maxY, job.Y1);
+        }
+        if (jobs.Count == 0) return;
+        if (pixels >= ParallelPixels && target.MaxBands > 1)
+        {
+            int bands = Math.Min(target.MaxBands, Math.Max(1, (maxY - minY) / 8));
+            int per = (maxY - minY + bands - 1) / bands;
+            Parallel.For(0, bands, b =>
+            {
+                int a = minY + b * per, e = Math.Min(maxY, a + per);
+                foreach (var job in jobs) job.Rows(Math.Max(a, job.Y0), Math.Min(e, job.Y1));
+            });
+        }
+        else foreach (var job in jobs) job.Rows(job.Y0, job.Y1);
+        foreach (var job in jobs) target.MarkDirty(job.X0, job.Y0, job.X1, job.Y1);
     }
 
     /// <summary>A bound pass over a pixel rectangle, u across and v down from 1 at its top edge.</summary>
     public static void DrawRect(RenderTexture target, Rect rect, ShaderPass pass)
     {
-        var px = target.Pixels;
-        if (px is null || !float.IsFinite(rect.X) || !float.IsFinite(rect.Y)) return;
-        int x0 = Math.Max(0, CoverStart(rect.X)), x1 = Math.Min(target.Width, CoverStart(rect.X + rect.Width));
-        int y0 = Math.Max(0, CoverStart(rect.Y)), y1 = Math.Min(target.Height, CoverStart(rect.Y + rect.Height));
-        if (x1 <= x0 || y1 <= y0) return;
-        var job = new RectJob(px, target.Width, rect, pass, x0, x1);
-        long pixels = (long)(x1 - x0) * (y1 - y0);
-        if (pixels >= ParallelPixels && Environment.ProcessorCount > 1)
-        {
-            int bands = Math.Min(Environment.ProcessorCount, (y1 - y0 + 15) / 16);
-            int per = (y1 - y0 + bands - 1) / bands;
-            Parallel.For(0, bands, b =>
-            {
-                int a = y0 + b * per, e = Math.Min(y1, a + per);
-                if (a < e) job.Rows(a, e);
-            });
-        }
-        else job.Rows(y0, y1);
-        target.MarkDirty(x0, y0, x1, y1);
+        if (RectJob.Make(target, rect, pass, pass.AsTintedTexture(out var tex, out _, out _) ? tex.ToFloats() : null) is not { } job) return;
+        job.Rows(job.Y0, job.Y1);
+        target.MarkDirty(job.X0, job.Y0, job.X1, job.Y1);
     }
 
     /// <summary>The first pixel whose centre is at or right of (below) an edge.</summary>
     internal static int CoverStart(float edge) => (int)MathF.Ceiling(edge - 0.5f);
 
+    /// <summary>One rectangle's covered pixels and, for a tinted texture, its texel columns worked out once.</summary>
     private sealed class RectJob
     {
+        private static readonly Vector128<float> AlphaLane = Vector128.Create(0, 0, 0, -1).AsSingle();
+
         private readonly byte[] px;
         private readonly int stride;
         private readonly Rect rect;
         private readonly ShaderPass pass;
-        private readonly int x0, x1;
-        private readonly bool tinted;
+        private readonly bool tinted, over;
         private readonly Sampler tex;
+        private readonly Vector128<float>[]? texels; // the tinted texture's texels as floats, read in place
         private readonly Vector128<float> tint;
         private readonly float cutoff;
-        // Per column: the texel column and its weight (tinted path), or u (general path).
-        private readonly int[] colTexel;
-        private readonly float[] colWeight;
+        private readonly int[] col0, col1; // texel columns (clamped) either side of each pixel
+        private readonly float[] colWeight; // weight of col1, or u on the general path
 
-        public RectJob(byte[] px, int stride, Rect rect, ShaderPass pass, int x0, int x1)
+        public int X0 { get; }
+        public int X1 { get; }
+        public int Y0 { get; }
+        public int Y1 { get; }
+
+        public static RectJob? Make(RenderTexture target, Rect rect, ShaderPass pass, Vector128<float>[]? texels)
         {
+            var px = target.Pixels;
+            if (px is null || !(rect.Width > 0) || !(rect.Height > 0) || !float.IsFinite(rect.X) || !float.IsFinite(rect.Y)) return null;
+            int x0 = Math.Max(0, CoverStart(rect.X)), x1 = Math.Min(target.Width, CoverStart(rect.X + rect.Width));
+            int y0 = Math.Max(0, CoverStart(rect.Y)), y1 = Math.Min(target.Height, CoverStart(rect.Y + rect.Height));
+            if (x1 <= x0 || y1 <= y0) return null;
+            return new RectJob(px, target.Width, rect, pass, texels, x0, x1, y0, y1);
+        }
+
+        private RectJob(byte[] px, int stride, Rect rect, ShaderPass pass, Vector128<float>[]? texels, int x0, int x1, int y0, int y1)
+        {
+            this.texels = texels;
             this.px = px;
             this.stride = stride;
             this.rect = rect;
             this.pass = pass;
-            this.x0 = x0;
-            this.x1 = x1;
-            tinted = pass.AsTintedTexture(out tex, out tint, out cutoff);
+            X0 = x0; X1 = x1; Y0 = y0; Y1 = y1;
+            tinted = pass.AsTintedTexture(out tex, out tint, out cutoff) && texels is not null;
+            over = pass.Blend.Src == BlendFactor.SrcAlpha && pass.Blend.Dst == BlendFactor.OneMinusSrcAlpha;
             int n = x1 - x0;
-            colTexel = new int[n];
+            col0 = new int[n];
+            col1 = new int[n];
             colWeight = new float[n];
             for (int i = 0; i < n; i++)
             {
@@ -115,7 +150,8 @@ public static class Graphics
                 if (tinted)
                 {
                     float s = u * tex.Width - 0.5f, fs = MathF.Floor(s);
-                    colTexel[i] = (int)fs;
+                    col0[i] = Math.Clamp((int)fs, 0, tex.Width - 1);
+                    col1[i] = Math.Clamp((int)fs + 1, 0, tex.Width - 1);
                     colWeight[i] = s - fs;
                 }
                 else colWeight[i] = u;
@@ -129,38 +165,53 @@ public static class Graphics
             for (int y = y0; y < y1; y++)
             {
                 float vTop = (y + 0.5f - rect.Y) / rect.Height;
-                int rowStart = y * stride;
-                if (tinted)
-                {
-                    float t = vTop * tex.Height - 0.5f, ft = MathF.Floor(t);
-                    int ty = (int)ft;
-                    float fy = t - ft;
-                    for (int i = 0, x = x0; x < x1; i++, x++)
-                    {
-                        int tx = colTexel[i];
-                        float fx = colWeight[i];
-                        var a = Rgba.Load(tex.Texel(tx, ty));
-                        var b = Rgba.Load(tex.Texel(tx + 1, ty));
-                        var c = Rgba.Load(tex.Texel(tx, ty + 1));
-                        var d = Rgba.Load(tex.Texel(tx + 1, ty + 1));
-                        var top = a + (b - a) * fx;
-                        var bottom = c + (d - c) * fx;
-                        var s = (top + (bottom - top) * fy) * tint;
-                        if (s.GetElement(3) <= cutoff) continue;
-                        ref uint dst = ref Unsafe.As<byte, uint>(ref Unsafe.Add(ref b0, (rowStart + x) * 4));
-                        dst = Rgba.Store(blend.Apply(s, Rgba.Load(dst)));
-                    }
-                }
+                ref uint row = ref Unsafe.As<byte, uint>(ref Unsafe.Add(ref b0, y * stride * 4));
+                if (tinted) TintedRow(ref row, vTop, blend);
                 else
                 {
                     float v = 1 - vTop;
-                    for (int i = 0, x = x0; x < x1; i++, x++)
+                    for (int i = 0, x = X0; x < X1; i++, x++)
                     {
                         if (!pass.Shade(colWeight[i], v, out var s)) continue;
-                        ref uint dst = ref Unsafe.As<byte, uint>(ref Unsafe.Add(ref b0, (rowStart + x) * 4));
+                        ref uint dst = ref Unsafe.Add(ref row, x);
                         dst = blend.Replaces ? Rgba.Store(s) : Rgba.Store(blend.Apply(s, Rgba.Load(dst)));
                     }
                 }
+            }
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private void TintedRow(ref uint row, float vTop, BlendState blend)
+        {
+            float t = vTop * tex.Height - 0.5f, ft = MathF.Floor(t);
+            int ty0 = Math.Clamp((int)ft, 0, tex.Height - 1), ty1 = Math.Clamp((int)ft + 1, 0, tex.Height - 1);
+            var fy = Vector128.Create(t - ft);
+            ref Vector128<float> t0 = ref MemoryMarshal.GetArrayDataReference(texels!);
+            ref Vector128<float> top = ref Unsafe.Add(ref t0, ty0 * tex.Width);
+            ref Vector128<float> bottom = ref Unsafe.Add(ref t0, ty1 * tex.Width);
+            var coverage = Vector128.Create(blend.AlphaWeight);
+            for (int i = 0, x = X0; x < X1; i++, x++)
+            {
+                int c0 = col0[i], c1 = col1[i];
+                var a = Unsafe.Add(ref top, c0);
+                var b = Unsafe.Add(ref top, c1);
+                var c = Unsafe.Add(ref bottom, c0);
+                var d = Unsafe.Add(ref bottom, c1);
+                var fx = Vector128.Create(colWeight[i]);
+                var upper = a + (b - a) * fx;
+                var lower = c + (d - c) * fx;
+                var s = (upper + (lower - upper) * fy) * tint;
+                float sa = s.GetElement(3);
+                if (sa <= cutoff) continue;
+                ref uint dst = ref Unsafe.Add(ref row, x);
+                if (over)
+                {
+                    // Colour s * sa, alpha s.a * weight (coverage), both plus the canvas times 1 - sa.
+                    var sv = Vector128.Create(sa);
+                    var weights = Vector128.ConditionalSelect(AlphaLane, coverage, sv);
+                    dst = Rgba.Store(s * weights + Rgba.Load(dst) * (Vector128<float>.One - sv));
+                }
+                else dst = Rgba.Store(blend.Apply(s, Rgba.Load(dst)));
             }
         }
     }

@@ -33,6 +33,9 @@ public sealed class RenderTexture : Texture
 
     public FilterMode Filter { get; set; }
 
+    /// <summary>At most this many row bands (cores) shade one large batch of stamps; 1 keeps it on the caller's thread.</summary>
+    public int MaxBands { get; set; } = Environment.ProcessorCount;
+
     public bool UseMipmaps { get; }
 
     /// <summary>Null once released.</summary>

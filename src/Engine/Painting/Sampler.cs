@@ -31,6 +31,23 @@ public readonly struct Sampler
 
     public int Height { get; }
 
+    /// <summary>Every texel as four floats in 0..1, rows from the top: read in place by stamps.</summary>
+    public Vector128<float>[] ToFloats()
+    {
+        var f = new Vector128<float>[Width * Height];
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++) f[y * Width + x] = Rgba.Load(Texel(x, y));
+        return f;
+    }
+
+    /// <summary>The first texel of row y (rows from the top, 0 .. Height - 1), for reading a row in place.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public ref uint Row(int y)
+    {
+        ref byte b = ref MemoryMarshal.GetArrayDataReference(pixels);
+        return ref Unsafe.As<byte, uint>(ref Unsafe.Add(ref b, y * Width * 4));
+    }
+
     /// <summary>Texel (x, y), rows from the top, clamped to the edges.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public uint Texel(int x, int y)

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Nilo.Engine.Painting;
 
 namespace Nilo.Game;
@@ -12,6 +13,7 @@ public sealed class PenStroke
     public const float MinSpacing = 0.25f;
 
     private readonly Gl gl = new();
+    private readonly List<Rect> stamps = new();
 
     public Gl Gl => gl;
 
@@ -76,14 +78,15 @@ public sealed class PenStroke
         if (!(length > 0) || !(spacing > 0) || !(w > 0) || !(h > 0)) return;
         spacing = MathF.Max(spacing, MinSpacing);
         var canvas = new Rect(0, 0, rt.Width, rt.Height);
-        gl.SetTarget(rt);
+        stamps.Clear();
         for (float t = 0; t < length; t += spacing)
         {
             var c = a + (t / length) * (b - a);
             var rect = new Rect(c.X - w / 2, c.Y - h / 2, w, h);
-            if (drawOutside || Overlaps(rect, canvas)) gl.DrawTexture(rect, penTex, pen);
+            if (drawOutside || Overlaps(rect, canvas)) stamps.Add(rect);
         }
-        gl.SetTarget(null);
+        // One batch: the stamps land in order, shaded in row bands when there are many pixels.
+        Graphics.DrawTextures(rt, CollectionsMarshal.AsSpan(stamps), penTex, pen);
     }
 
     /// <summary>One stamp of w x h centred on p, under a pixel projection of the given size.</summary>
