@@ -50,30 +50,17 @@ public class ScreenLayoutTests
         }
     }
 
-    /// <summary>Every drawn sprite's screen box (world sprites only; the view is 0..960 by 0..640).</summary>
-    private static List<(string Name, Vector2 Min, Vector2 Max)> SpriteBoxes(HeadlessGame g)
+    /// <summary>Every drawn sprite's screen box (world sprites only).</summary>
+    private static List<(string Name, ScreenBoxes.Box Box)> SpriteBoxes(HeadlessGame g)
     {
         using var _ = g.Game.Enter();
         var cam = g.Game.MainCamera!;
-        var boxes = new List<(string, Vector2, Vector2)>();
+        var boxes = new List<(string, ScreenBoxes.Box)>();
         void Walk(SceneObject o)
         {
             if (!o.ActiveInHierarchy) return;
             if (o.Get<SpriteRenderer>() is { Enabled: true, Sprite: { } sp })
-            {
-                var size = sp.WorldSize;
-                var lo = -sp.Pivot * size;
-                var m = o.Transform.WorldMatrix;
-                var min = new Vector2(float.MaxValue);
-                var max = new Vector2(float.MinValue);
-                foreach (var c in new[] { lo, lo + size, new Vector2(lo.X, lo.Y + size.Y), new Vector2(lo.X + size.X, lo.Y) })
-                {
-                    var s = Camera.ToScreen(Vector3.Transform(new Vector3(c, 0), m), cam.Transform.Position, cam.Zoom);
-                    min = Vector2.Min(min, s);
-                    max = Vector2.Max(max, s);
-                }
-                boxes.Add((o.Name, min, max));
-            }
+                boxes.Add((o.Name, ScreenBoxes.Of(sp, o.Transform.WorldMatrix, cam)));
             foreach (var ch in o.Children) Walk(ch);
         }
         foreach (var r in g.Game.Roots) Walk(r);
@@ -100,12 +87,8 @@ public class ScreenLayoutTests
         var straddling = new SortedSet<string>();
         for (int f = 0; f < 120 && g.ActiveScene.Index == scene; f++)
         {
-            foreach (var (name, min, max) in SpriteBoxes(g))
-            {
-                bool outside = max.X <= 0 || min.X >= 960 || max.Y <= 0 || min.Y >= 640;
-                bool inside = min.X >= -0.5f && max.X <= 960.5f && min.Y >= -0.5f && max.Y <= 640.5f;
-                if (!outside && !inside) straddling.Add($"{name} ({min.X:0}, {min.Y:0})-({max.X:0}, {max.Y:0}) at {g.Time:0.00} s");
-            }
+            foreach (var (name, box) in SpriteBoxes(g))
+                if (!box.OutOfView && !box.InView) straddling.Add($"{name} {box} at {g.Time:0.00} s");
             g.StepFrames(1);
         }
         Assert.Empty(straddling.DistinctBy(s => s[..s.IndexOf(' ')]));
