@@ -173,15 +173,7 @@ public sealed class Painter : Behaviour
 
     private void ApplyPenBlend()
     {
-        if (penMat is null) return;
-        penMat.SetFloat(Shader.Cutoff, 0);
-        (float src, float dst) = m_isEraser ? (0f, 10f)
-            : IsLineMode ? (5f, 10f)
-            : paintType is PaintType.Scribble or PaintType.ScribbleOverlay ? (5f, 1f)
-            : (5f, 5f);
-        penMat.SetFloat(Shader.BlendSrc, src);
-        penMat.SetFloat(Shader.BlendDst, dst);
-        if (IsLineMode) penMat.SetFloat(Shader.FactorA, m_isEraser ? 0 : 1);
+        if (penMat is not null) PenStroke.ApplyPenBlend(penMat, m_isEraser, IsLineMode, paintType is PaintType.Scribble or PaintType.ScribbleOverlay);
     }
 
     private enum Hit { Canvas, Miss, Foreign }
@@ -272,8 +264,7 @@ public sealed class Painter : Behaviour
 
     public void ResetCanvas(RenderTexture? rt)
     {
-        var colour = m_isEraser ? m_canvasColor with { A = 1 } : IsLineMode ? Color.Clear : m_canvasColor with { A = 0 };
-        Graphics.Clear(rt ?? m_rt, colour);
+        Graphics.Clear(rt ?? m_rt, PenStroke.ResetColour(m_isEraser, IsLineMode, m_canvasColor));
     }
 
     public void ShowTexture(Texture? texture)

@@ -31,6 +31,23 @@ public sealed class PenStroke
     public static bool Overlaps(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
 
     /// <summary>
+    /// The pen's blend for the eraser state and mode (cut-off 0): erasing scales the canvas by one minus
+    /// the pen's alpha, line painting lays the pen over it, scribbling adds, and otherwise SrcAlpha twice.
+    /// </summary>
+    public static void ApplyPenBlend(Material pen, bool eraser, bool lineMode, bool scribbleMode)
+    {
+        pen.SetFloat(Shader.Cutoff, 0);
+        (float src, float dst) = eraser ? (0f, 10f) : lineMode ? (5f, 10f) : scribbleMode ? (5f, 1f) : (5f, 5f);
+        pen.SetFloat(Shader.BlendSrc, src);
+        pen.SetFloat(Shader.BlendDst, dst);
+        if (lineMode) pen.SetFloat(Shader.FactorA, eraser ? 0 : 1);
+    }
+
+    /// <summary>A reset canvas: opaque in the canvas colour under the eraser, else clear (line modes: clear black).</summary>
+    public static Color ResetColour(bool eraser, bool lineMode, Color canvas) =>
+        eraser ? canvas with { A = 1 } : lineMode ? Color.Clear : canvas with { A = 0 };
+
+    /// <summary>
     /// A segment as a round-ended stroke of radius r: a strip of 33 slices round both ends and a quad
     /// along the segment, in one pass. Drawn unless it lies wholly off the canvas (its box grown by r).
     /// </summary>

@@ -236,15 +236,7 @@ public sealed class RenderTexturePainter : Behaviour
 
     private void ApplyEraseBlend()
     {
-        if (m_penMat is null) return;
-        m_penMat.SetFloat(Shader.Cutoff, 0);
-        (float src, float dst) = m_isEraser ? (0f, 10f)
-            : IsLineMode ? (5f, 10f)
-            : paintType == PaintType.Scribble ? (5f, 1f)
-            : (5f, 5f);
-        m_penMat.SetFloat(Shader.BlendSrc, src);
-        m_penMat.SetFloat(Shader.BlendDst, dst);
-        if (IsLineMode) m_penMat.SetFloat(Shader.FactorA, m_isEraser ? 0 : 1);
+        if (m_penMat is not null) PenStroke.ApplyPenBlend(m_penMat, m_isEraser, IsLineMode, paintType == PaintType.Scribble);
     }
 
     private Vector2 ToUv(Vector3 screenPos, Camera? camera)
@@ -297,8 +289,7 @@ public sealed class RenderTexturePainter : Behaviour
 
     public void ResetCanvas()
     {
-        var colour = m_isEraser ? m_canvasColor with { A = 1 } : IsLineMode ? Color.Clear : m_canvasColor with { A = 0 };
-        Graphics.Clear(m_rt, colour);
+        Graphics.Clear(m_rt, PenStroke.ResetColour(m_isEraser, IsLineMode, m_canvasColor));
     }
 
     public void ClearCanvas() => Graphics.Clear(m_rt, Color.Clear);
