@@ -219,17 +219,3 @@ internal sealed class Chef
         throw new InvalidOperationException($"the chef cannot make '{order}' in {kitchen}");
     }
 }
-
-internal static class Stepping
-{
-    /// <summary>Steps frame by frame until <paramref name="done"/> holds; fails naming <paramref name="what"/> after the timeout.</summary>
-    public static void StepUntil(this HeadlessGame g, Func<bool> done, double timeoutSeconds, string what)
-    {
-        double end = g.Time + timeoutSeconds;
-        while (!done())
-        {
-            if (g.Time >= end) throw new Xunit.Sdk.XunitException($"waited {timeoutSeconds} s for {what}");
-            g.StepFrames(1);
-        }
-    }
-}
