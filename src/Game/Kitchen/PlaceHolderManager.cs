@@ -40,6 +40,9 @@ public sealed class PlaceHolderManager : Behaviour
 
     // Food slots whose serve flight runs, and the order slots those flights are bound for.
     private readonly HashSet<SceneObject> flying = new();
+    // Food slots that were just given an item and are still growing to their size: below 1 they would
+    // look free, and a quick second tap would put another item over the first.
+    private readonly HashSet<SceneObject> growing = new();
     private GlassFiller? glasses;
 
     /// <summary>The counter's drink machine (the fish and pizza stations run their own).</summary>
@@ -107,7 +110,7 @@ public sealed class PlaceHolderManager : Behaviour
         for (int n = 1; n <= Plate.Count; n++)
         {
             var slot = FoodSlot(Plate[n - 1]);
-            if (slot is null || flying.Contains(slot)) continue;
+            if (slot is null || flying.Contains(slot) || growing.Contains(slot)) continue;
             float x = slot.Transform.LocalScale.X;
             if (kitchen == SceneName.BurgerKitchen && cooked != "Fill-Chicken-Piece")
             {
@@ -162,7 +165,8 @@ public sealed class PlaceHolderManager : Behaviour
         SetSprite(slot, halfCooked);
         Jelly(this, slot);
         Hop(slot);
-        slot.Transform.TweenLocalScale(new Vector3(size, size, size), 0.2).SetEase(Ease.OutBack);
+        growing.Add(slot);
+        slot.Transform.TweenLocalScale(new Vector3(size, size, size), 0.2).SetEase(Ease.OutBack).OnComplete(() => growing.Remove(slot));
     }
 
     // ---- serving and the bin ------------------------------------------------------------------------

@@ -63,6 +63,24 @@ public class KitchenFaultTests
         Assert.Equal("bm", g.SpriteOf("Plate1_Food"));
     }
 
+    [Theory]
+    [InlineData("FishKitchen", "Fish_Btn", "fh")]
+    [InlineData("Burger", "Chicken_Btn", "Fill-Chicken-Piece")]
+    public void Two_quick_hand_overs_fill_two_plates(string kitchen, string button, string food)
+    {
+        using var g = Start(kitchen);
+        g.Tap(button);
+        g.StepFrames(3);
+        g.Tap(button);
+        g.Step(3.2);
+        g.Tap("Grill1");
+        g.StepFrames(2); // plate 1's food is still growing, below its size
+        g.Tap("Grill2");
+        g.Step(0.3);
+        Assert.Equal(food, g.SpriteOf("Plate1_Food"));
+        Assert.Equal(food, g.SpriteOf("Plate2_Food"));
+    }
+
     [Fact]
     public void A_binned_soup_shows_its_empty_bowl_again()
     {
