@@ -112,10 +112,8 @@ internal static class OpenAtStart
     public static readonly string[] Burger = [.. LockRule.Burger.Keys("Grill", 3, 6), .. LockRule.Burger.Keys("Plate", 3, 6), .. LockRule.Burger.Keys("Chips", 2, 3)];
     public static readonly string[] Fish =
         [.. LockRule.Fish.Keys("Grill", 3, 6), .. LockRule.Fish.Keys("Plate", 3, 6), .. LockRule.Fish.Keys("Chips", 2, 3), .. LockRule.Fish.Keys("Drink", 2, 3)];
-    /// <summary>Grills 5 and 6 of the donut kitchen stay for the shop.</summary>
+    /// <summary>Grills 5 and 6 of the donut kitchen stay for the shop. (The pizza kitchen writes none: it reads the fish kitchen's.)</summary>
     public static readonly string[] Donut = [.. LockRule.Donut.Keys("Grill", 3, 4), .. LockRule.Donut.Keys("Plate", 3, 6)];
-    /// <summary>The pizza kitchen writes none: it reads the fish kitchen's keys.</summary>
-    public static readonly string[] Pizza = [];
 }
 
 /// <summary>
