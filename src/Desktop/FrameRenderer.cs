@@ -215,13 +215,29 @@ internal sealed unsafe class FrameRenderer : IDisposable
         Raylib.DrawRectangle(0, 0, width, height, ModalDim);
         Raylib.BeginScissorMode(view.X, view.Y, view.W, view.H);
 
+        // The panel's picture (a friendly card with a screen and the prize), or a plain card without it.
         var (px, py, pw, ph) = ModalAds.Panel;
-        var panel = WindowRect(px, py, pw, ph);
-        Raylib.DrawRectangleRounded(panel, 0.12f, 12, ToRaylib(PanelColour));
+        if (modal.Panel is { } picture)
+        {
+            DrawQuad(new DrawItem
+            {
+                Kind = DrawKind.Quad, Sprite = picture, Color = EColor.White,
+                P0 = new(px, py), P1 = new(px + pw, py), P2 = new(px + pw, py + ph), P3 = new(px, py + ph),
+                UV0 = new(0, 1), UV1 = new(1, 1), UV2 = new(1, 0), UV3 = new(0, 0),
+            });
+            SetMode(Mode.Alpha);
+        }
+        else Raylib.DrawRectangleRounded(WindowRect(px, py, pw, ph), 0.12f, 12, ToRaylib(PanelColour));
 
+        if (modal.Words is { } words)
+        {
+            var (wx, wy, ww, wh) = ModalAds.WordsBox;
+            font.DrawText(words, 32, new Vector2(wx, wy), new Vector2(wx + ww, wy + wh), TextAlign.MiddleCenter, DigitColour, box);
+        }
         int digit = Math.Max(0, modal.CountdownDigit);
         var text = digit < Digits.Length ? Digits[digit] : digit.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        font.DrawText(text, 180, new Vector2(px, py), new Vector2(px + pw, py + ph), TextAlign.MiddleCenter, DigitColour, box);
+        var (dx, dy, dw, dh) = ModalAds.CountdownBox;
+        font.DrawText(text, 96, new Vector2(dx, dy), new Vector2(dx + dw, dy + dh), TextAlign.MiddleCenter, DigitColour, box);
 
         var (cx, cy, cw, ch) = ModalAds.CloseButton;
         var close = WindowRect(cx, cy, cw, ch);

@@ -309,11 +309,24 @@ public sealed class PixelTests(DisplayFixture display)
         if (text.Length > 20) Assert.True(ink.MaxY - ink.MinY > 2.5f * 40 * box.K, "a long text wraps onto several lines");
     }
 
-    [Fact]
-    public void The_ad_modal_dims_everything_and_shows_its_panel_countdown_and_close_button()
+    /// <summary>Pixels of this colour (within 30) inside a reference-pixel box, at 1200 x 640 (bars of 120).</summary>
+    private static int InkIn(Picture pic, (float X, float Y, float W, float H) r, Rgb colour)
+    {
+        int n = 0;
+        for (int y = 640 - (int)(r.Y + r.H); y < 640 - (int)r.Y; y++)
+        for (int x = 120 + (int)r.X; x < 120 + (int)(r.X + r.W); x++)
+            if (pic.At(x, y).Near(colour, 30)) n++;
+        return n;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_ad_modal_dims_everything_and_shows_its_panel_words_countdown_and_close_button(bool picture)
     {
         var list = List(EColor.White, TestSprites.Quad(new(0, 0), new(960, 640), EColor.White));
-        list.Modal = new ModalState(3, 2.5);
+        var panel = picture ? TestSprites.Solid("ModalPanel", TestSprites.Blue) : null;
+        list.Modal = new ModalState(3, 2.5, panel, "A short video plays.");
         var pic = display.Draw(list, 1200, 640); // with bars, to see the dim cover them too
 
         Assert.True(pic.At(130, 10).Near(new Rgb(102, 102, 102), 1), pic.At(130, 10).ToString()); // 40 % of white
@@ -321,13 +334,12 @@ public sealed class PixelTests(DisplayFixture display)
         var (cx, cy, cw, ch) = ModalAds.CloseButton;
         Assert.Equal(new Rgb(239, 83, 80), pic.At(120 + (int)(cx + cw / 2 + cw / 4), 640 - (int)(cy + ch / 2)));
         var (px, py, _, _) = ModalAds.Panel;
-        Assert.Equal(new Rgb(255, 248, 240), pic.At(120 + (int)px + 30, 640 - (int)py - 30));
+        // The panel's picture where it has one, a plain card where not.
+        Assert.Equal(picture ? TestSprites.Blue : new Rgb(255, 248, 240), pic.At(120 + (int)px + 30, 640 - (int)py - 30));
 
-        // The digit: dark ink around the panel's centre.
-        int dark = 0;
-        for (int y = 250; y < 390; y++)
-        for (int x = 120 + 420; x < 120 + 540; x++)
-            if (pic.At(x, y).Near(new Rgb(93, 64, 55), 30)) dark++;
-        Assert.True(dark > 500, $"{dark} digit pixels");
+        // The words in their box, the digit in its own, over the panel.
+        var ink = new Rgb(93, 64, 55);
+        Assert.True(InkIn(pic, ModalAds.WordsBox, ink) > 300, "the words");
+        Assert.True(InkIn(pic, ModalAds.CountdownBox, ink) > 300, "the countdown");
     }
 }

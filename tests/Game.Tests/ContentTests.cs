@@ -81,6 +81,8 @@ public partial class ContentTests
         Assert.Equal(Directory.GetFiles(Path.Combine(Root, "sprites"), "*.png", SearchOption.AllDirectories).Length, content.SpriteCount);
         Assert.Equal(Directory.GetFiles(Path.Combine(Root, "sounds"), "*.wav", SearchOption.AllDirectories).Length, content.ClipCount);
         Assert.Empty(sink.Entries.Where(e => e.Level >= LogLevel.Warn && !e.Message.Contains("routed scene", StringComparison.Ordinal)).Select(e => e.Message));
+        // Sprites the engine draws by name, not named by any scene.
+        Assert.NotNull(content.FindSprite(ModalAds.PanelSprite));
     }
 
     [Fact]

@@ -22,9 +22,16 @@ public sealed class ModalAds : AdsBase
     /// <summary>Whole seconds shown on the countdown.</summary>
     public int CountdownDigit => (int)Math.Ceiling(Math.Max(0, remaining) - 1e-9);
 
-    // Close button in reference pixels (origin bottom-left): top right of the panel.
+    // In reference pixels (origin bottom-left): the panel, its close button at the top right, the words
+    // under the close button and the countdown below them; the panel's picture fills its left half.
     public static readonly (float X, float Y, float W, float H) CloseButton = (640, 460, 90, 90);
     public static readonly (float X, float Y, float W, float H) Panel = (200, 140, 560, 360);
+    public static readonly (float X, float Y, float W, float H) WordsBox = (450, 320, 280, 120);
+    public static readonly (float X, float Y, float W, float H) CountdownBox = (545, 175, 120, 120);
+
+    /// <summary>The panel's picture: a screen with a play button and the prize beside it.</summary>
+    public const string PanelSprite = "Common/Video_Panel";
+    public const string Words = "A short video plays,\nthen your prize opens!";
 
     protected override void OnRewarded(Action<bool, string> done)
     {
@@ -54,7 +61,8 @@ public sealed class ModalAds : AdsBase
 
     public override bool TakesPointer => IsOpen;
 
-    public override ModalState? Modal => IsOpen ? new ModalState(CountdownDigit, Remaining) : null;
+    public override ModalState? Modal =>
+        IsOpen ? new ModalState(CountdownDigit, Remaining, Game?.Service<ContentIndex>().FindSprite(PanelSprite), Words) : null;
 
     public override void HandlePointer(in InputSnapshot input)
     {

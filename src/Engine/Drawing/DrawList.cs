@@ -66,4 +66,6 @@ public sealed class DrawList
 }
 
 /// <summary>What the ad modal shows this frame.</summary>
-public sealed record ModalState(int CountdownDigit, double Remaining);
+/// <param name="Panel">The panel's picture (drawn over the panel's rect), or null for a plain panel.</param>
+/// <param name="Words">What the panel says happens, or null.</param>
+public sealed record ModalState(int CountdownDigit, double Remaining, Sprite? Panel = null, string? Words = null);
