@@ -52,6 +52,16 @@ internal static class SceneName
     public const string DonutKitchen = "DonutKitchen";
     /// <summary>The burger-only level picker: on no road, started with --scene.</summary>
     public const string BurgerLevelPicker = "BurgerLevelPicker";
+
+    // The painting screens besides the colouring book: on no road, started with --scene.
+    public const string ColouringPainter = "Colouring_Painter";
+    public const string ColouringPainterUi = "Colouring_Painter_UI";
+    public const string ScratchOff = "Scratch_Off";
+    public const string ScratchOff2 = "Scratch_Off_2";
+    public const string ScribbleReveal = "Scribble_Reveal";
+    public const string ScribbleReveal2 = "Scribble_Reveal_2";
+    public const string StrokePainting = "Stroke_Painting";
+    public const string Paint3D = "Paint_3D";
 }
 
 /// <summary>Routing keys: what a script writes into `scene_name` before it opens the router.</summary>

@@ -8,7 +8,7 @@ public class ColouringBookTests
 {
     private static (HeadlessGame G, RenderTexturePainter P) Book()
     {
-        var g = GameHost.Start(15);
+        var g = GameHost.Start(BuildIndex.Colouring);
         g.StepFrames(2);
         return (g, g.Get<RenderTexturePainter>("Painter")!);
     }
@@ -99,7 +99,7 @@ public class ColouringBookTests
         g.Tap("Home");
         g.StepFrames(2);
         Assert.Equal(1, g.Ads.Count(AdKind.Interstitial));
-        Assert.Equal("Nilo_Makeup_Main_Selection", g.ActiveScene.Name);
+        Assert.Equal(SceneName.MainSelection, g.ActiveScene.Name);
         Assert.False(rt.IsCreated);
     }
 }

@@ -8,17 +8,17 @@ namespace Nilo.Game.Tests.Colouring;
 public class ScreenTests
 {
     [Theory]
-    [InlineData(40)]
-    [InlineData(41)]
-    [InlineData(42)]
-    [InlineData(43)]
-    [InlineData(44)]
-    [InlineData(45)]
-    [InlineData(46)]
-    [InlineData(47)]
-    public void Each_painting_screen_plays_a_scribble_and_goes_home(int index)
+    [InlineData(SceneName.ColouringPainter)]
+    [InlineData(SceneName.ColouringPainterUi)]
+    [InlineData(SceneName.ScratchOff)]
+    [InlineData(SceneName.ScratchOff2)]
+    [InlineData(SceneName.ScribbleReveal)]
+    [InlineData(SceneName.ScribbleReveal2)]
+    [InlineData(SceneName.StrokePainting)]
+    [InlineData(SceneName.Paint3D)]
+    public void Each_painting_screen_plays_a_scribble_and_goes_home(string scene)
     {
-        using var g = GameHost.Start(index);
+        using var g = GameHost.Start(scene);
         g.StepFrames(2);
         g.PointerDown(-1, 0);
         g.StepFrames(1);
@@ -28,7 +28,7 @@ public class ScreenTests
         Assert.Empty(g.Problems());
         g.Tap("Home");
         g.StepFrames(2);
-        Assert.Equal("Nilo_Makeup_Main_Selection", g.ActiveScene.Name);
+        Assert.Equal(SceneName.MainSelection, g.ActiveScene.Name);
     }
 
     /// <summary>A scratch card of 20 x 20 pixels with four check points, two on each side.</summary>
@@ -128,7 +128,7 @@ public class ScreenTests
     [Fact]
     public void The_two_painter_reveal_draws_nothing_on_the_press_frame()
     {
-        using var g = GameHost.Start(44);
+        using var g = GameHost.Start(SceneName.ScribbleReveal);
         g.StepFrames(2);
         var picture = g.Get<RenderTexturePainter>("Picture")!;
         g.PointerDown(0, 0.1f);
@@ -147,7 +147,7 @@ public class ScreenTests
     [Fact]
     public void The_ui_screen_commits_a_stroke_once_in_its_colour_at_the_pen_alpha()
     {
-        using var g = GameHost.Start(46);
+        using var g = GameHost.Start(SceneName.StrokePainting);
         g.StepFrames(2);
         var screen = g.Get<PainterCanva2Controller2>("Controller")!;
         screen.penColor = new Color(0, 0, 1, 0.3f);
@@ -168,7 +168,7 @@ public class ScreenTests
     [Fact]
     public void A_press_on_the_turning_egg_stamps_once_where_the_ray_hits_and_dragging_adds_nothing()
     {
-        using var g = GameHost.Start(47);
+        using var g = GameHost.Start(SceneName.Paint3D);
         g.StepFrames(2);
         var egg = g.Find("Egg")!;
         var paint = (RenderTexture)egg.Get<MeshRenderer>()!.Material!.GetTexture(ModelPaint.PaintTex)!;
