@@ -103,6 +103,7 @@ public sealed partial class ArtBook
     {
         if (!recipe.IsMap) throw recipe.Error("a sprite recipe is a map");
         var scale = recipe.Number("scale", _defaultScale);
+        var storeScale = recipe.Number("storeScale", scale);
         var ppu = recipe.Get("ppu")?.AsNumber;
         var pivot = recipe.Get("pivot")?.Numbers(2);
         var layersNode = recipe.Get("layers");
@@ -124,7 +125,7 @@ public sealed partial class ArtBook
             box = new Box(inner.Width + 2 * pad, inner.Height + 2 * pad);
             var single = new YamlMappingNode();
             foreach (var (k, v) in ((YamlMappingNode)recipe.Raw).Children)
-                if (((YamlScalarNode)k).Value is not ("scale" or "ppu" or "pivot"))
+                if (((YamlScalarNode)k).Value is not ("scale" or "storeScale" or "ppu" or "pivot"))
                     single.Children[k] = v;
             if (!single.Children.ContainsKey(new YamlScalarNode("size")))
                 single.Children[new YamlScalarNode("size")] = new YamlSequenceNode(new YamlScalarNode(RecipeNode.Num(inner.Width)), new YamlScalarNode(RecipeNode.Num(inner.Height)));
@@ -152,9 +153,17 @@ public sealed partial class ArtBook
         byte[] pixels;
         using (var pm = surface.PeekPixels()) pixels = pm.GetPixelSpan().ToArray();
         PixelOps.BleedEdges(pixels, info.Width, info.Height, 3);
-        var png = Png.Encode(pixels, info.Width, info.Height);
+        var (w, h) = (info.Width, info.Height);
+        for (var s = scale; s > storeScale; s /= 2)
+        {
+            if (w % 2 != 0 || h % 2 != 0 || s / 2 < storeScale - 1e-9)
+                throw recipe.Error($"storeScale {storeScale} must be the scale {scale} halved a whole number of times, each time to a whole size");
+            pixels = PixelOps.Halve(pixels, w, h);
+            (w, h) = (w / 2, h / 2);
+        }
+        var png = Png.Encode(pixels, w, h);
 
-        var outPpu = ppu ?? 100 * scale;
+        var outPpu = ppu ?? 100 * storeScale;
         return new SpriteResult(path, png, Math.Abs(outPpu - 100) < 1e-9 ? null : outPpu,
             pivot is { } p && (Math.Abs(p[0] - 0.5) > 1e-9 || Math.Abs(p[1] - 0.5) > 1e-9) ? p : null,
             sprite.Icons.ToList());

@@ -3,6 +3,16 @@ namespace Nilo.ArtBuilder.Art;
 /// <summary>Operations on unpremultiplied RGBA8 pixel buffers.</summary>
 public static class PixelOps
 {
+    /// <summary>The image at half its size, by the game's own mipmap step (the size must be even).</summary>
+    public static unsafe byte[] Halve(byte[] rgba, int width, int height)
+    {
+        var half = new byte[width / 2 * (height / 2) * 4];
+        fixed (byte* src = rgba)
+        fixed (byte* dst = half)
+            Nilo.Desktop.HalfSize.Halve(src, width, height, dst, width / 2, height / 2);
+        return half;
+    }
+
     /// <summary>
     /// Coverage (0..1) of a round outline <paramref name="radius"/> pixels wide around everything
     /// whose alpha is at least half, from an exact Euclidean distance transform.
