@@ -20,7 +20,6 @@ internal sealed class Station
     }
 
     public LockRule Locks { get; }
-    public StepRunner Runner => run;
     private GameContext Game => run.Game;
 
     /// <summary>The scene's one counter, looked up at each use.</summary>

@@ -10,18 +10,18 @@ namespace Nilo.Game;
 /// <param name="Pops">At the end the item pops from scale 0 (patty, steak).</param>
 /// <param name="Sound">Plays "s_fry" at the end.</param>
 /// <param name="SetsCookedSprite">Shows the cooked sprite at the end (the pizza oven's fish button shows nothing new).</param>
-internal sealed record CookProfile(string Name, bool TimerInSequence, bool Pops, bool Sound, bool SetsCookedSprite)
+internal sealed record CookProfile(bool TimerInSequence, bool Pops, bool Sound, bool SetsCookedSprite)
 {
     public const double Seconds = 3;
 
     /// <summary>`Cook`: patty and steak.</summary>
-    public static readonly CookProfile Cook = new("Cook", TimerInSequence: true, Pops: true, Sound: true, SetsCookedSprite: true);
+    public static readonly CookProfile Cook = new(TimerInSequence: true, Pops: true, Sound: true, SetsCookedSprite: true);
     /// <summary>`CookChicken`: chicken, fish and donut keep their scale and only hop.</summary>
-    public static readonly CookProfile CookChicken = new("CookChicken", TimerInSequence: true, Pops: false, Sound: true, SetsCookedSprite: true);
+    public static readonly CookProfile CookChicken = new(TimerInSequence: true, Pops: false, Sound: true, SetsCookedSprite: true);
     /// <summary>The hot-dog station's `Cook`: no sound at the end.</summary>
-    public static readonly CookProfile Sausage = new("Cook", TimerInSequence: false, Pops: false, Sound: false, SetsCookedSprite: true);
+    public static readonly CookProfile Sausage = new(TimerInSequence: false, Pops: false, Sound: false, SetsCookedSprite: true);
     /// <summary>The pizza kitchen's `CookChicken`: it bakes on whatever sprite the grill has.</summary>
-    public static readonly CookProfile Oven = new("CookChicken", TimerInSequence: true, Pops: false, Sound: true, SetsCookedSprite: false);
+    public static readonly CookProfile Oven = new(TimerInSequence: true, Pops: false, Sound: true, SetsCookedSprite: false);
 }
 
 /// <summary>
