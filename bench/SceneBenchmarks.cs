@@ -1,7 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Nilo.Engine;
-using Nilo.Engine.Hosting;
 
 namespace Nilo.Bench;
 

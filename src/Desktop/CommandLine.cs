@@ -1,5 +1,4 @@
 using System.Globalization;
-using Nilo.Engine;
 
 namespace Nilo.Desktop;
 

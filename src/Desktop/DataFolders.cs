@@ -1,5 +1,3 @@
-using Nilo.Engine;
-
 namespace Nilo.Desktop;
 
 /// <summary>

@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
-using Nilo.Engine;
-using Nilo.Engine.Hosting;
 using Raylib_cs;
 
 namespace Nilo.Desktop;

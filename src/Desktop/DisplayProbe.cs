@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Nilo.Engine;
 
 namespace Nilo.Desktop;
 

@@ -1,4 +1,3 @@
-using Nilo.Engine;
 using Nilo.Game;
 using Raylib_cs;
 

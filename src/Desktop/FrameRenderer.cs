@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nilo.Engine;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 using EColor = Nilo.Engine.Core.Color;
@@ -221,9 +220,17 @@ internal sealed unsafe class FrameRenderer : IDisposable
         {
             DrawQuad(new DrawItem
             {
-                Kind = DrawKind.Quad, Sprite = picture, Color = EColor.White,
-                P0 = new(px, py), P1 = new(px + pw, py), P2 = new(px + pw, py + ph), P3 = new(px, py + ph),
-                UV0 = new(0, 1), UV1 = new(1, 1), UV2 = new(1, 0), UV3 = new(0, 0),
+                Kind = DrawKind.Quad,
+                Sprite = picture,
+                Color = EColor.White,
+                P0 = new(px, py),
+                P1 = new(px + pw, py),
+                P2 = new(px + pw, py + ph),
+                P3 = new(px, py + ph),
+                UV0 = new(0, 1),
+                UV1 = new(1, 1),
+                UV2 = new(1, 0),
+                UV3 = new(0, 0),
             });
             SetMode(Mode.Alpha);
         }

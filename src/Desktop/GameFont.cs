@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text;
-using Nilo.Engine;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 

@@ -1,6 +1,4 @@
 using System.Globalization;
-using Nilo.Engine;
-using Nilo.Engine.Hosting;
 
 namespace Nilo.Desktop;
 

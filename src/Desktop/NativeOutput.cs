@@ -2,7 +2,6 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
-using Nilo.Engine;
 using Raylib_cs;
 
 namespace Nilo.Desktop;

@@ -1,4 +1,3 @@
-using Nilo.Engine;
 using Raylib_cs;
 
 namespace Nilo.Desktop;

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-using Nilo.Engine;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Nilo.Engine;
 
 namespace Nilo.Desktop;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nilo.Engine;
 using Raylib_cs;
 
 namespace Nilo.Desktop;
@@ -29,7 +28,7 @@ internal sealed class Window : IDisposable
     public int Height => Raylib.GetScreenHeight();
 
     /// <summary>
-    /// Opens the window hidden (it is shown by <see cref="Show"/> once the game is ready, at its final
+    /// Opens the window hidden (it is shown by <see cref="Show(int, int, bool)"/> once the game is ready, at its final
     /// size); null, with an error logged, when there is none to be had.
     /// </summary>
     public static Window? Open(int width, int height, bool vsync, Log log)

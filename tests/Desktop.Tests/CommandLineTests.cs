@@ -1,5 +1,3 @@
-using Nilo.Engine;
-
 namespace Nilo.Desktop.Tests;
 
 public sealed class CommandLineTests
@@ -16,8 +14,17 @@ public sealed class CommandLineTests
         Assert.True(CommandLine.TryParse(args, out var o, out var error), error);
         Assert.Equal(new DesktopOptions
         {
-            Scene = "Fixture_Blue", Frames = 120, Screenshot = "out.png", Seed = 42, Prefs = "p.json", Settings = "s.yaml",
-            Content = "c", DataDir = "d", LogLevel = LogLevel.Debug, Window = (1200, 640), Hidden = true,
+            Scene = "Fixture_Blue",
+            Frames = 120,
+            Screenshot = "out.png",
+            Seed = 42,
+            Prefs = "p.json",
+            Settings = "s.yaml",
+            Content = "c",
+            DataDir = "d",
+            LogLevel = LogLevel.Debug,
+            Window = (1200, 640),
+            Hidden = true,
             Tour = true,
         }, o);
     }

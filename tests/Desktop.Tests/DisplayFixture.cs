@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Nilo.Engine;
 using Raylib_cs;
 
 namespace Nilo.Desktop.Tests;

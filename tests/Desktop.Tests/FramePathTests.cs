@@ -1,5 +1,3 @@
-using System.Numerics;
-using Nilo.Engine;
 using EColor = Nilo.Engine.Core.Color;
 
 namespace Nilo.Desktop.Tests;
@@ -35,8 +33,8 @@ public sealed class FramePathTests(DisplayFixture display)
         var frame = display.Draw(list, window.Width, window.Height);
         var differ = 0;
         for (int y = 0; y < frame.Height; y++)
-        for (int x = 0; x < frame.Width; x++)
-            if (window.At(x, y) != frame.At(x, y)) differ++;
+            for (int x = 0; x < frame.Width; x++)
+                if (window.At(x, y) != frame.At(x, y)) differ++;
         Assert.Equal(0, differ);
         Assert.True(frame.Ink(Rgb.Of(EColor.Color32(TestSprites.Blue.R, TestSprites.Blue.G, TestSprites.Blue.B)), 0).Count > 0);
     }

@@ -1,6 +1,5 @@
 using Raylib_cs;
 using Color = Raylib_cs.Color;
-using Image = Raylib_cs.Image;
 
 namespace Nilo.Desktop.Tests;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nilo.Engine;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
 
@@ -37,13 +36,13 @@ public sealed class Picture(int width, int height, byte[] rgba)
     {
         int n = 0, minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
         for (int y = 0; y < Height; y++)
-        for (int x = 0; x < Width; x++)
-        {
-            if (At(x, y).Near(background, tolerance)) continue;
-            n++;
-            minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
-            minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
-        }
+            for (int x = 0; x < Width; x++)
+            {
+                if (At(x, y).Near(background, tolerance)) continue;
+                n++;
+                minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
+                minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
+            }
         return (n, minX, minY, maxX, maxY);
     }
 
@@ -121,8 +120,14 @@ public static class TestSprites
     {
         Kind = DrawKind.Quad,
         Sprite = sprite,
-        P0 = new(min.X, min.Y), P1 = new(max.X, min.Y), P2 = new(max.X, max.Y), P3 = new(min.X, max.Y),
-        UV0 = new(0, 1), UV1 = new(1, 1), UV2 = new(1, 0), UV3 = new(0, 0),
+        P0 = new(min.X, min.Y),
+        P1 = new(max.X, min.Y),
+        P2 = new(max.X, max.Y),
+        P3 = new(min.X, max.Y),
+        UV0 = new(0, 1),
+        UV1 = new(1, 1),
+        UV2 = new(1, 0),
+        UV3 = new(0, 0),
         Color = colour,
     };
 }

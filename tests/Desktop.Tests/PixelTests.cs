@@ -1,6 +1,4 @@
 using System.Numerics;
-using Nilo.Engine;
-using Nilo.Engine.Hosting;
 using EColor = Nilo.Engine.Core.Color;
 
 namespace Nilo.Desktop.Tests;
@@ -228,11 +226,11 @@ public sealed class PixelTests(DisplayFixture display)
     private static void Fill(PixelBuffer b, int y0, int y1, byte r, byte g, byte bl)
     {
         for (int y = y0; y <= y1; y++)
-        for (int x = 0; x < b.Width; x++)
-        {
-            int i = (y * b.Width + x) * 4;
-            b.Pixels[i] = r; b.Pixels[i + 1] = g; b.Pixels[i + 2] = bl; b.Pixels[i + 3] = 255;
-        }
+            for (int x = 0; x < b.Width; x++)
+            {
+                int i = (y * b.Width + x) * 4;
+                b.Pixels[i] = r; b.Pixels[i + 1] = g; b.Pixels[i + 2] = bl; b.Pixels[i + 3] = 255;
+            }
     }
 
     [Fact]
@@ -314,8 +312,8 @@ public sealed class PixelTests(DisplayFixture display)
     {
         int n = 0;
         for (int y = 640 - (int)(r.Y + r.H); y < 640 - (int)r.Y; y++)
-        for (int x = 120 + (int)r.X; x < 120 + (int)(r.X + r.W); x++)
-            if (pic.At(x, y).Near(colour, 30)) n++;
+            for (int x = 120 + (int)r.X; x < 120 + (int)(r.X + r.W); x++)
+                if (pic.At(x, y).Near(colour, 30)) n++;
         return n;
     }
 

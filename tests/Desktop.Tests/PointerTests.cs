@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nilo.Engine;
 
 namespace Nilo.Desktop.Tests;
 

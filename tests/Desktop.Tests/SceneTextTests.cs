@@ -1,6 +1,3 @@
-using Nilo.Engine;
-using Nilo.Engine.Hosting;
-
 namespace Nilo.Desktop.Tests;
 
 [Collection(DisplayCollection.Name)]

@@ -1,4 +1,3 @@
-using Nilo.Engine;
 using EColor = Nilo.Engine.Core.Color;
 
 namespace Nilo.Desktop.Tests;

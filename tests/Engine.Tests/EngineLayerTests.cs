@@ -45,13 +45,12 @@ public class EngineLayerTests
     [Fact]
     public void Each_engine_folder_is_its_namespace()
     {
-        var root = Path.Combine(RepoRoot(), "src", "Engine");
+        var root = Path.Combine(Repo.Root, "src", "Engine");
         var wrong = new List<string>();
-        foreach (var file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
+        foreach (var file in Repo.Sources(Path.Combine("src", "Engine")))
         {
             var rel = Path.GetRelativePath(root, file);
             var folder = Path.GetDirectoryName(rel)!;
-            if (folder.Split(Path.DirectorySeparatorChar)[0] is "bin" or "obj") continue;
             var ns = Regex.Match(File.ReadAllText(file), @"^namespace ([\w.]+);", RegexOptions.Multiline).Groups[1].Value;
             if (folder == "" || ns != "Nilo.Engine." + folder.Replace(Path.DirectorySeparatorChar, '.') || !Layers.Contains(folder))
                 wrong.Add($"{rel}: namespace {ns}");
@@ -134,11 +133,22 @@ public class EngineLayerTests
         OperandType.InlineSwitch => 4 + 4 * BitConverter.ToInt32(il, pos),
         _ => 4,
     };
+}
 
-    private static string RepoRoot()
+/// <summary>The repository's folders, found from the test assembly.</summary>
+internal static class Repo
+{
+    public static string Root { get; } = Find();
+
+    private static string Find()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Nilo.slnx"))) return dir.FullName;
         throw new InvalidOperationException("the repository root (Nilo.slnx) is not above the test assembly");
     }
+
+    /// <summary>The C# files under a folder of the repository, build output left out.</summary>
+    public static IEnumerable<string> Sources(string folder) =>
+        Directory.EnumerateFiles(Path.Combine(Root, folder), "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Split(Path.DirectorySeparatorChar).Any(p => p is "bin" or "obj" or "node_modules"));
 }

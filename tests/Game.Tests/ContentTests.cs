@@ -1,6 +1,4 @@
 using System.Text.RegularExpressions;
-using Nilo.Engine;
-using Nilo.Engine.Hosting;
 
 namespace Nilo.Game.Tests;
 

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Nilo.Engine.Components;
-using Nilo.Engine.Core;
-using Nilo.Engine.Services;
 
 namespace Nilo.Game.Tests;
 

@@ -3,7 +3,6 @@
 // SetInt has returned, so every printed value must survive a SIGKILL at any moment. Every few sets it
 // opens the store anew, as a new start of the game would, so kills land in the store's load too.
 using System.Globalization;
-using Nilo.Engine;
 
 var path = args[0];
 long first = long.Parse(args[1], CultureInfo.InvariantCulture);

@@ -3,21 +3,6 @@ using Nilo.Engine.Services;
 
 namespace Nilo.Engine.Components;
 
-/// <summary>The sound backend: the desktop plays, the headless host records.</summary>
-public interface IAudioOut
-{
-    void Play(int sourceId, string sourceName, AudioClip clip, float volume, bool loop);
-    void Stop(int sourceId);
-    void SetVolume(int sourceId, float volume);
-}
-
-public sealed class NullAudioOut : IAudioOut
-{
-    public void Play(int sourceId, string sourceName, AudioClip clip, float volume, bool loop) { }
-    public void Stop(int sourceId) { }
-    public void SetVolume(int sourceId, float volume) { }
-}
-
 /// <summary>Plays a clip; whether it is playing is kept in game time, with or without a device.</summary>
 public sealed class AudioSource : Component
 {

@@ -3,8 +3,6 @@ using Nilo.Engine.Core;
 
 namespace Nilo.Engine.Components;
 
-public enum SceneTweenKind { LocalPosition, LocalX, LocalY, LocalScale, ScaleX, ScaleY, Rotation, Alpha, Jump, Path }
-
 /// <summary>A tween made with the scene, so code can play and pause it by id from the first start call.</summary>
 public sealed class SceneTween : Component
 {

@@ -1,16 +1,22 @@
 namespace Nilo.Engine.Core;
 
-/// <summary>Marks a non-public field as set from scene files.</summary>
-[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
-public sealed class SceneFieldAttribute : Attribute
-{
-    public SceneFieldAttribute(string? fileName = null) => FileName = fileName;
-
-    /// <summary>The key used in scene files when it differs from the member name.</summary>
-    public string? FileName { get; }
-}
-
-/// <summary>Base of every behaviour attached to a scene object.</summary>
+/// <summary>
+/// Base of every behaviour attached to a scene object (game scripts derive from <c>Behaviour</c>, which is one).
+/// The callbacks, in the order a component meets them, and where each runs:
+/// <list type="number">
+/// <item><see cref="OnCreated"/>: once, when its object is first active in hierarchy (scene load, copy, add, first activation); disabled components too.</item>
+/// <item><see cref="OnEnabled"/>: right after that and each time it becomes enabled on an active object again.</item>
+/// <item><see cref="OnStart"/>: once, in frame step 3 of the first frame in which it is enabled on an active object.</item>
+/// <item><see cref="OnFixedStep"/>: frame step 2, for each due 0.02 s step (at most 5 a frame), once started.</item>
+/// <item><see cref="OnPointerDown"/>, <see cref="OnPointerDrag"/>, <see cref="OnPointerUp"/>: frame step 4, on the pressed object only.</item>
+/// <item><see cref="OnUpdate"/>: frame step 5, every frame once started.</item>
+/// <item><see cref="OnLateUpdate"/>: frame step 9, after sequences (6), repeating calls (7) and tweens (8).</item>
+/// <item><see cref="OnDisabled"/>: when it stops being enabled and active (disable, deactivation, destroy at step 10, scene switch).</item>
+/// <item><see cref="OnDestroyed"/>: step 10 after a destroy, or at a scene switch; only if <see cref="OnCreated"/> ran.</item>
+/// </list>
+/// Per-frame callbacks go in scene order (kept objects first, then depth-first in file order; components
+/// in the order added) and reach only started, enabled components on active objects.
+/// </summary>
 public abstract class Component
 {
     private bool enabled = true;
@@ -73,7 +79,7 @@ public abstract class Component
 
     public bool IsRepeating(string methodName) => Game.Repeats.IsRepeating(this, methodName);
 
-    /// <summary>Copies scene fields for <see cref="GameCore.Copy"/>; override to copy runtime data too.</summary>
+    /// <summary>Copies scene fields for <see cref="GameCore.Copy(SceneObject?)"/>; override to copy runtime data too.</summary>
     protected internal virtual void CopyFrom(Component template, Func<object?, object?> remap)
     {
         foreach (var m in ComponentTypeInfo.Of(GetType()).SceneMembers)

@@ -3,25 +3,6 @@ using System.Text;
 
 namespace Nilo.Engine.Core;
 
-public enum LogLevel
-{
-    Debug,
-    Info,
-    Warn,
-    Error,
-}
-
-/// <summary>One log line: level, frame number, active scene name and message (3.22).</summary>
-public readonly record struct LogEntry(LogLevel Level, long Frame, string Scene, string Message)
-{
-    public override string ToString() => Log.Format(this);
-}
-
-public interface ILogSink
-{
-    void Write(in LogEntry entry);
-}
-
 /// <summary>
 /// The game's log (3.22). One per game; entries go to every sink whose minimum level they reach.
 /// Never throws: a failing sink, frame or scene callback is swallowed.

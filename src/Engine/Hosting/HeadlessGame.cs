@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Nilo.Engine.Core;
 using Nilo.Engine.Services;
 using Nilo.Engine.Components;
@@ -7,11 +6,6 @@ using Nilo.Engine.Ads;
 using Nilo.Engine.Scenes;
 
 namespace Nilo.Engine.Hosting;
-
-public sealed class HeadlessException(string message) : Exception(message);
-
-/// <summary>What a headless game starts from: the content options, with the game's scripts named by the test.</summary>
-public sealed class HeadlessOptions : ContentOptions;
 
 /// <summary>Runs the real frame loop on a manual clock with recording stand-ins.</summary>
 public sealed class HeadlessGame : IDisposable

@@ -3,10 +3,6 @@ using Nilo.Engine.Components;
 
 namespace Nilo.Engine.Hosting;
 
-public enum AudioEventKind { Play, Stop, Volume }
-
-public readonly record struct AudioEvent(long Frame, AudioEventKind Kind, int SourceId, string SourceName, string? Clip, float Volume);
-
 /// <summary>Headless sound backend: records what would have been played.</summary>
 public sealed class RecordingAudio : IAudioOut
 {

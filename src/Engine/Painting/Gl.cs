@@ -7,8 +7,6 @@ using Nilo.Engine.Services;
 
 namespace Nilo.Engine.Painting;
 
-public enum GlMode { Triangles, TriangleStrip, Quads }
-
 /// <summary>
 /// Immediate-mode drawing into one canvas: a target, a pixel projection, a material pass, and triangles,
 /// strips or quads of vertices with texture coordinates. Within one pass each pixel takes at most one

@@ -3,9 +3,6 @@ using Nilo.Engine.Core;
 
 namespace Nilo.Engine.Painting;
 
-/// <summary>A ray hit: the collider, the world point, the distance and the texture coordinate there.</summary>
-public readonly record struct RaycastHit(MeshCollider Collider, Vector3 Point, float Distance, Vector2 TextureCoord);
-
 /// <summary>Lets rays hit its object's mesh, reporting the texture coordinate of the hit.</summary>
 public sealed class MeshCollider : Component
 {

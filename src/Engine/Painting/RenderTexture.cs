@@ -2,9 +2,6 @@ using Nilo.Engine.Services;
 
 namespace Nilo.Engine.Painting;
 
-/// <summary>How a texture is sampled between texels. Painting always samples bilinearly; the mode is kept for the display.</summary>
-public enum FilterMode { Point, Bilinear, Trilinear }
-
 /// <summary>
 /// A CPU canvas: RGBA8, top row first, painted by <see cref="Gl"/> and <see cref="Graphics"/>. It remembers
 /// which rectangles changed since each version, so what shows it redraws only those.

@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 using Nilo.Engine.Core;
 using Nilo.Engine.Services;

@@ -7,28 +7,6 @@ using Nilo.Engine.Components;
 
 namespace Nilo.Engine.Particles;
 
-/// <summary>Where particles spawn and which way they start moving.</summary>
-public enum ParticleShape
-{
-    /// <summary>At the emitter, in a random direction.</summary>
-    Point,
-    /// <summary>Uniformly inside a disc of <see cref="ParticleSystem.Radius"/>, moving outward.</summary>
-    Circle,
-    /// <summary>Uniformly inside <see cref="ParticleSystem.Box"/> (centred), moving along <see cref="ParticleSystem.Direction"/>.</summary>
-    Box,
-    /// <summary>At the emitter, within <see cref="ParticleSystem.Angle"/> degrees either side of <see cref="ParticleSystem.Direction"/>.</summary>
-    Cone,
-}
-
-/// <summary>World: particles stay where born. Local: they follow the emitter.</summary>
-public enum ParticleSpace { World, Local }
-
-/// <summary>A burst of <see cref="Count"/> particles at cycle time <see cref="Time"/> seconds.</summary>
-public record struct ParticleBurst(float Time, int Count);
-
-/// <summary>A read-only view of one live particle; Position is in world units.</summary>
-public readonly record struct ParticleInfo(Vector3 Position, Vector2 Velocity, double Age, float Lifetime, float Size, float Rotation, Color Color);
-
 /// <summary>
 /// Emits and simulates particles in the engine (no GPU); drawn from the draw list in its sort slot.
 /// Fields come from the named <see cref="Preset"/> first; every field set explicitly (scene file or
@@ -471,7 +449,10 @@ public sealed class ParticleSystem : Component
                 P1 = c + a - b,
                 P2 = c + a + b,
                 P3 = c - a + b,
-                UV0 = new(0, 1), UV1 = new(1, 1), UV2 = new(1, 0), UV3 = new(0, 0), // v = 0 is the image top
+                UV0 = new(0, 1),
+                UV1 = new(1, 1),
+                UV2 = new(1, 0),
+                UV3 = new(0, 0), // v = 0 is the image top
                 Color = new Color(col.R * tint.R, col.G * tint.G, col.B * tint.B, col.A * tint.A),
                 Blend = blend,
             });

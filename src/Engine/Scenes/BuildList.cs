@@ -1,9 +1,6 @@
-using Nilo.Engine.Core;
 using Nilo.Engine.Drawing;
 
 namespace Nilo.Engine.Scenes;
-
-public sealed record BuildEntry(int Index, string Name, string File);
 
 /// <summary>The scenes the game can load, by index and by name, and the sorting layers.</summary>
 public sealed class BuildList
@@ -36,13 +33,4 @@ public sealed class BuildList
 
     /// <summary>Index of a sorting layer; unknown names sort as Default.</summary>
     public int LayerIndex(string? name) => Layers.IndexOf(name);
-}
-
-/// <summary>Builds a scene's root objects, detached and without callbacks; null when the scene is invalid.</summary>
-public interface ISceneSource
-{
-    IReadOnlyList<SceneObject>? Build(GameCore game, BuildEntry entry);
-
-    /// <summary>The scene's load errors ("file:line:column: ..."), found without building it; none when it is sound.</summary>
-    IReadOnlyList<string> Check(BuildEntry entry) => [];
 }

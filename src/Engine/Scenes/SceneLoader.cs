@@ -1,6 +1,5 @@
 using System.Numerics;
 using YamlDotNet.RepresentationModel;
-using Nilo.Engine.Core;
 using Nilo.Engine.Services;
 using Nilo.Engine.Particles;
 

@@ -7,5 +7,3 @@ public readonly record struct SceneRef(int? Index, string? Name)
 
     public override string ToString() => Index?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? Name ?? "(none)";
 }
-
-public readonly record struct SceneInfo(int Index, string Name);

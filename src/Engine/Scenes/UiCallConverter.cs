@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Reflection;
 using YamlDotNet.RepresentationModel;
 using Nilo.Engine.Core;

@@ -2,12 +2,6 @@ using Nilo.Engine.Core;
 
 namespace Nilo.Engine.Services;
 
-/// <summary>Opens an address in the player's browser (the backend's side of <see cref="Links"/>).</summary>
-public interface ILinkOpener
-{
-    void Open(string uri);
-}
-
 /// <summary>
 /// <c>Game.Links</c> (3.20): opens only absolute http/https addresses of at most 2,048 characters with no
 /// whitespace or control characters; anything else is a warn log. The same address is not opened again
@@ -93,26 +87,5 @@ public sealed class Links
         if (uri.AbsoluteUri.Length > MaxLength) { why = $"longer than {MaxLength} characters"; return false; }
         why = "";
         return true;
-    }
-}
-
-/// <summary>Records accepted and refused requests instead of opening anything (headless, tests).</summary>
-public sealed class RecordingLinks : ILinkOpener
-{
-    private readonly List<string> opened = new();
-    private readonly List<string?> refused = new();
-
-    public IReadOnlyList<string> Opened => opened;
-
-    public IReadOnlyList<string?> Refused => refused;
-
-    public void Open(string uri) => opened.Add(uri);
-
-    internal void AddRefused(string? url) => refused.Add(url);
-
-    public void Clear()
-    {
-        opened.Clear();
-        refused.Clear();
     }
 }

@@ -4,8 +4,6 @@ using Nilo.Engine.Components;
 
 namespace Nilo.Engine.UI;
 
-public enum CanvasMode { Screen, World }
-
 /// <summary>The root of a UI tree: drawn over the world (screen) or among world items (world).</summary>
 public sealed class Canvas : Component
 {

@@ -5,13 +5,6 @@ using Nilo.Engine.Services;
 
 namespace Nilo.Engine.UI;
 
-/// <summary>Marks a list of <see cref="UiCall"/>s whose event passes a value (a toggle's bool, a slider's float).</summary>
-[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
-public sealed class UiEventAttribute(Type valueType) : Attribute
-{
-    public Type ValueType { get; } = valueType;
-}
-
 /// <summary>
 /// One scene-bound handler of a UI event: a method, by name, of a component on a target object. The method takes
 /// no parameter, one that <see cref="Arg"/> fits (number, string, bool, sprite, object or component), or, with no

@@ -1,5 +1,3 @@
-using Nilo.Engine.Painting;
-
 namespace Nilo.Game;
 
 /// <summary>The colouring screen on a <see cref="Painter"/> whose canvas is a world-space object.</summary>

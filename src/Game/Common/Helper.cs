@@ -116,6 +116,3 @@ public sealed class Helper : Behaviour
 
     public void CallBackRateLink() => Game.Links.Open(RateLink);
 }
-
-/// <summary>Marker added by the helper; it has no behaviour of its own.</summary>
-public sealed class ScaleBtnEffect : Behaviour;

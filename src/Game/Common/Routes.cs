@@ -28,12 +28,6 @@ internal static class BuildIndex
     public const int Colouring = 15;
 }
 
-/// <summary>The scenes a child comes back to most: the desktop keeps their textures across switches.</summary>
-public static class ReturnScenes
-{
-    public static bool Contains(int buildIndex) => buildIndex is BuildIndex.MainMenu or BuildIndex.Selection;
-}
-
 /// <summary>Scenes the scripts load by name.</summary>
 internal static class SceneName
 {

@@ -9,9 +9,3 @@ public sealed class DrinkManager : Behaviour
     /// <summary>Children 0, 1, 2 are the pour particles of glasses 1, 2, 3.</summary>
     public SceneObject? DrinkMachine;
 }
-
-/// <summary>A kitchen station that runs a drink machine of its own; the counter and the shop hand it the glasses to refill.</summary>
-public interface IGlassMachine
-{
-    void RestingMachine(SceneObject go);
-}

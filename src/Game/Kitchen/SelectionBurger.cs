@@ -1,5 +1,3 @@
-using static Nilo.Game.KitchenFx;
-
 namespace Nilo.Game;
 
 /// <summary>The burger-only level picker: a level played once stays open.</summary>

@@ -66,8 +66,6 @@ public sealed class Rozodudoz_Makeup_Script : Behaviour
     private bool sticker_helper;
     private bool eyelash_helper;
 
-    private SceneObject? Obj_1;
-
     private CategoryPanels? mechanism;
 
     private CategoryPanels Panels => mechanism ??= new CategoryPanels(this);
@@ -145,7 +143,6 @@ public sealed class Rozodudoz_Makeup_Script : Behaviour
     {
         var copy = Panels.Spawn("earing-", earing_array, earing_inst, "Earing_Cont", clearFirst: true, new Vector2(2.184f, -0.331f));
         if (copy is null) return;
-        Obj_1 = copy;
         earing_helper = true;
         Applied(copy.Get<SpriteRenderer>()?.SpriteName ?? "", v => State.earing_name = v, twoStars: true);
     }
@@ -184,7 +181,6 @@ public sealed class Rozodudoz_Makeup_Script : Behaviour
     {
         var copy = Panels.Spawn("necklace-", necklace_array, necklace_inst, "Necklace_Cont", clearFirst: true, new Vector2(2.184f, -1.333f));
         if (copy is null) return;
-        Obj_1 = copy;
         necklace_helper = true;
         Applied(copy.Get<SpriteRenderer>()?.SpriteName ?? "", v => State.necklace_name = v, twoStars: false);
     }

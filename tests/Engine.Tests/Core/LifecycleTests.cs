@@ -1,5 +1,3 @@
-using Nilo.Engine.Hosting;
-
 namespace Nilo.Engine.Tests.Core;
 
 public class LifecycleTests

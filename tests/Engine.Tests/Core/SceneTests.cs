@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nilo.Engine.Hosting;
 
 namespace Nilo.Engine.Tests.Core;
 
@@ -11,14 +10,16 @@ internal sealed class HideOnStart : Component
 public class SceneTests
 {
     private static HeadlessGame TwoScenes(Action<SceneBuilder>? first = null) => TestGames.WithScenes(
-        ("First", b => { b.Object("Old").Add<Stepper>(); first?.Invoke(b); }),
+        ("First", b => { b.Object("Old").Add<Stepper>(); first?.Invoke(b); }
+    ),
         ("Second", b =>
         {
             var o = b.Object("New");
             o.Add<BoxCollider>();
             o.Add<HideOnStart>();
             o.Add<Picker>();
-        }));
+        }
+    ));
 
     [Fact]
     public void The_old_scene_is_found_in_the_frame_of_the_load_and_gone_the_next()

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nilo.Engine.Hosting;
 
 namespace Nilo.Engine.Tests.Core;
 
@@ -11,8 +10,10 @@ public class AudioTests
             var o = b.Object("Src");
             o.Add<AudioSource>().Clip = new AudioClip("Test/clip", length);
             if (keep) SceneBuilder.Keep(o);
-        }),
-        ("B", _ => { }));
+        }
+    ),
+        ("B", _ => { }
+    ));
 
     [Fact]
     public void IsPlaying_lasts_the_clip_length_and_play_restarts_the_count()

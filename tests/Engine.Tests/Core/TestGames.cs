@@ -1,5 +1,3 @@
-using Nilo.Engine.Hosting;
-
 namespace Nilo.Engine.Tests.Core;
 
 /// <summary>Games built in code for engine tests.</summary>

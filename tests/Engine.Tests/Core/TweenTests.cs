@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nilo.Engine.Hosting;
 
 namespace Nilo.Engine.Tests.Core;
 

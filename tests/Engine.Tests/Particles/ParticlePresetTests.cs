@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nilo.Engine.Hosting;
 using Nilo.Engine.Tests.Services;
 using static Nilo.Engine.Tests.Particles.ParticleFixture;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nilo.Engine.Hosting;
 using static Nilo.Engine.Tests.Scenes.SceneTestKit;
 
 namespace Nilo.Engine.Tests.Scenes;

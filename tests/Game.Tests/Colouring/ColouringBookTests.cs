@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nilo.Engine.Painting;
 using static Nilo.Game.Tests.Colouring.PaintFixture;
 
 namespace Nilo.Game.Tests.Colouring;

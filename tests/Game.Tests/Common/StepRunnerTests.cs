@@ -1,6 +1,4 @@
 using System.Numerics;
-using Nilo.Engine;
-using Nilo.Engine.Hosting;
 using static Nilo.Game.Steps;
 
 namespace Nilo.Game.Tests.Common;

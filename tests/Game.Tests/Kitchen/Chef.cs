@@ -1,6 +1,3 @@
-using Nilo.Engine;
-using Nilo.Engine.Hosting;
-
 namespace Nilo.Game.Tests.Kitchen;
 
 /// <summary>
@@ -158,15 +155,23 @@ internal sealed class Chef
 
     private static readonly Dictionary<char, string> BurgerToppings = new()
     {
-        ['t'] = "Tomato_Btn", ['p'] = "Spinach_Btn", ['o'] = "Onion_Btn", ['c'] = "Cheese_Btn",
+        ['t'] = "Tomato_Btn",
+        ['p'] = "Spinach_Btn",
+        ['o'] = "Onion_Btn",
+        ['c'] = "Cheese_Btn",
     };
     private static readonly Dictionary<char, string> GrillToppings = new()
     {
-        ['c'] = "Chilli_Btn", ['g'] = "Green_Btn", ['o'] = "Onion_Btn",
+        ['c'] = "Chilli_Btn",
+        ['g'] = "Green_Btn",
+        ['o'] = "Onion_Btn",
     };
     private static readonly Dictionary<char, string> DonutToppings = new()
     {
-        ['k'] = "Chocolate_Btn", ['p'] = "Pink_Btn", ['t'] = "Sprinkles_Btn", ['c'] = "Coconut_Btn",
+        ['k'] = "Chocolate_Btn",
+        ['p'] = "Pink_Btn",
+        ['t'] = "Sprinkles_Btn",
+        ['c'] = "Coconut_Btn",
     };
 
     /// <summary>Makes one item of the order on a holder, with taps on the station's buttons.</summary>

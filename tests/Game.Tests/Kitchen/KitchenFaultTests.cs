@@ -1,7 +1,3 @@
-using System.Numerics;
-using Nilo.Engine;
-using Nilo.Engine.Hosting;
-
 namespace Nilo.Game.Tests.Kitchen;
 
 /// <summary>The faults mended in the four real kitchens, each on the smallest part of its scene that shows it.</summary>

@@ -1,6 +1,3 @@
-using Nilo.Engine;
-using Nilo.Engine.Hosting;
-
 namespace Nilo.Game.Tests.Kitchen;
 
 /// <summary>The road into each kitchen: the router's "kitchen" key, the kitchen's splash and menu, the picker, the loading scene.</summary>

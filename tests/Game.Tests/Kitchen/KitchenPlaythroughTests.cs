@@ -1,6 +1,3 @@
-using Nilo.Engine;
-using Nilo.Engine.Hosting;
-
 namespace Nilo.Game.Tests.Kitchen;
 
 /// <summary>Each real kitchen, played by taps from its start to the win panel, and left alone to the fail panel.</summary>

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Nilo.Engine;
-using Nilo.Engine.Hosting;
 using static Nilo.Game.Tests.Makeup.SalonHost;
 
 namespace Nilo.Game.Tests.Makeup;

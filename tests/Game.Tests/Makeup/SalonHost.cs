@@ -1,6 +1,3 @@
-using Nilo.Engine;
-using Nilo.Engine.Hosting;
-
 namespace Nilo.Game.Tests.Makeup;
 
 /// <summary>Presses and looks-ups shared by the salon and dress-up tests.</summary>

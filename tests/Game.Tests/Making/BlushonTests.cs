@@ -1,6 +1,4 @@
 using System.Numerics;
-using Nilo.Engine;
-using Nilo.Engine.Hosting;
 
 namespace Nilo.Game.Tests.Making;
 

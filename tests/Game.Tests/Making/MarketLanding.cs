@@ -1,6 +1,3 @@
-using Nilo.Engine;
-using Nilo.Engine.Hosting;
-
 namespace Nilo.Game.Tests.Making;
 
 /// <summary>What every making game's Next must leave behind: the next key stored and its market open.</summary>

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Nilo.Engine;
-using Nilo.Engine.Hosting;
 using Nilo.Game.Tests.Common;
 
 namespace Nilo.Game.Tests.Shell;

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Nilo.Engine;
-using Nilo.Engine.Hosting;
-
 namespace Nilo.Game.Tests.Shell;
 
 /// <summary>What the shell's screens show, read from the frame's draw list.</summary>

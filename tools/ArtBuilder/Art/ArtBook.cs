@@ -7,9 +7,6 @@ using YamlDotNet.RepresentationModel;
 
 namespace Nilo.ArtBuilder.Art;
 
-/// <summary>One rendered sprite: its PNG, the metadata that differs from the defaults, and the icons it used.</summary>
-public sealed record SpriteResult(string Path, byte[] Png, double? Ppu, double[]? Pivot, IReadOnlyCollection<string> Icons);
-
 /// <summary>
 /// art.yaml: 'palette' (named colours), 'defaults' (scale), 'templates' (recipes with $parameters)
 /// and 'sprites' (path -> recipe). See the comments at the top of art.yaml for the recipe keys.

@@ -3,13 +3,6 @@ using SkiaSharp;
 
 namespace Nilo.ArtBuilder.Art;
 
-/// <summary>The size of a layer in on-screen pixels, centred on the origin.</summary>
-public readonly record struct Box(float Width, float Height)
-{
-    public float Min => Math.Min(Width, Height);
-    public SKRect Rect => new(-Width / 2, -Height / 2, Width / 2, Height / 2);
-}
-
 /// <summary>
 /// Draws the layers of a sprite recipe. Coordinates are on-screen pixels (100 per world unit),
 /// origin at the sprite's top-left, y down; a layer's <c>at</c> is its centre.
@@ -266,60 +259,4 @@ public sealed class Painter
         node.CheckNoUnknownKeys();
         return result;
     }
-}
-
-public sealed record GradientSpec(SKColor[] Colours, float[] Stops, string Dir);
-
-/// <summary>A solid colour or a gradient laid over the bounds it fills.</summary>
-public sealed record Fill(SKColor Solid, GradientSpec? Gradient)
-{
-    public SKPaint Paint(SKRect b, SKColor? overrideColour)
-    {
-        var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill, Color = overrideColour ?? Solid };
-        if (Gradient is null || overrideColour is not null) return paint;
-        var g = Gradient;
-        if (g.Dir == "radial")
-        {
-            paint.Shader = SKShader.CreateRadialGradient(new SKPoint(b.MidX, b.MidY), Math.Max(b.Width, b.Height) / 2, g.Colours, g.Stops, SKShaderTileMode.Clamp);
-            return paint;
-        }
-        var (p0, p1) = g.Dir switch
-        {
-            "up" => (new SKPoint(b.MidX, b.Bottom), new SKPoint(b.MidX, b.Top)),
-            "right" => (new SKPoint(b.Left, b.MidY), new SKPoint(b.Right, b.MidY)),
-            "left" => (new SKPoint(b.Right, b.MidY), new SKPoint(b.Left, b.MidY)),
-            "diagonal" => (new SKPoint(b.Left, b.Top), new SKPoint(b.Right, b.Bottom)),
-            _ => (new SKPoint(b.MidX, b.Top), new SKPoint(b.MidX, b.Bottom)),
-        };
-        paint.Shader = SKShader.CreateLinearGradient(p0, p1, g.Colours, g.Stops, SKShaderTileMode.Clamp);
-        paint.Color = SKColors.White;
-        return paint;
-    }
-}
-
-public sealed record Stroke(SKColor Colour, float Width)
-{
-    public SKPaint Paint(float? width = null) => new()
-    {
-        IsAntialias = true,
-        Style = SKPaintStyle.Stroke,
-        Color = Colour,
-        StrokeWidth = width ?? Width,
-        StrokeJoin = SKStrokeJoin.Round,
-        StrokeCap = SKStrokeCap.Round,
-    };
-}
-
-/// <summary>The sprite being drawn: its path, box, output scale, and the icons it used.</summary>
-public sealed class SpriteContext(string path, Box box, float scale)
-{
-    private readonly SortedSet<string> _icons = new(StringComparer.Ordinal);
-
-    public string Path { get; } = path;
-    public Box Box { get; } = box;
-    public float Scale { get; } = scale;
-    public int PixelWidth => (int)Math.Round(Box.Width * Scale);
-    public int PixelHeight => (int)Math.Round(Box.Height * Scale);
-    public IReadOnlyCollection<string> Icons => _icons;
-    public void UsedIcon(string name) => _icons.Add(name);
 }

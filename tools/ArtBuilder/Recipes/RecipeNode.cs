@@ -5,9 +5,6 @@ using YamlDotNet.RepresentationModel;
 
 namespace Nilo.ArtBuilder.Recipes;
 
-/// <summary>A recipe error: names the file, the line and the place in the recipe.</summary>
-public sealed class RecipeException(string message) : Exception(message);
-
 /// <summary>
 /// Read access to one YAML node of a recipe file. Every key read is remembered, so that
 /// <see cref="CheckNoUnknownKeys"/> can refuse a misspelt key instead of silently ignoring it.

@@ -194,7 +194,13 @@ public sealed partial class SoundBook
         if (!m.Success) return null;
         var semitone = char.ToUpperInvariant(m.Groups[1].Value[0]) switch
         {
-            'C' => 0, 'D' => 2, 'E' => 4, 'F' => 5, 'G' => 7, 'A' => 9, _ => 11,
+            'C' => 0,
+            'D' => 2,
+            'E' => 4,
+            'F' => 5,
+            'G' => 7,
+            'A' => 9,
+            _ => 11,
         };
         semitone += m.Groups[2].Value switch { "#" => 1, "b" => -1, _ => 0 };
         var midi = (int.Parse(m.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture) + 1) * 12 + semitone;

@@ -1,0 +1,3 @@
+namespace Nilo.Engine.Ads;
+
+public enum AdKind { Initialise, Banner, Interstitial, Rewarded }

@@ -1,0 +1,3 @@
+namespace Nilo.Engine.Ads;
+
+public readonly record struct AdRequest(AdKind Kind, long Frame);

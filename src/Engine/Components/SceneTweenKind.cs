@@ -1,0 +1,3 @@
+namespace Nilo.Engine.Components;
+
+public enum SceneTweenKind { LocalPosition, LocalX, LocalY, LocalScale, ScaleX, ScaleY, Rotation, Alpha, Jump, Path }

@@ -1,0 +1,9 @@
+namespace Nilo.Engine.Core;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warn,
+    Error,
+}

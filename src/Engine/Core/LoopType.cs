@@ -1,0 +1,3 @@
+namespace Nilo.Engine.Core;
+
+public enum LoopType { Restart, Yoyo }

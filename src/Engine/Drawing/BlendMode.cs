@@ -1,0 +1,3 @@
+namespace Nilo.Engine.Drawing;
+
+public enum BlendMode { Alpha, Additive }

@@ -1,0 +1,3 @@
+namespace Nilo.Engine.Hosting;
+
+public enum AudioEventKind { Play, Stop, Volume }

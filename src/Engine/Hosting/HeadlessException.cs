@@ -1,0 +1,3 @@
+namespace Nilo.Engine.Hosting;
+
+public sealed class HeadlessException(string message) : Exception(message);

@@ -1,0 +1,3 @@
+namespace Nilo.Engine.Painting;
+
+public enum GlMode { Triangles, TriangleStrip, Quads }

@@ -1,0 +1,3 @@
+namespace Nilo.Engine.Scenes;
+
+public readonly record struct SceneInfo(int Index, string Name);

@@ -1,0 +1,3 @@
+namespace Nilo.Engine.UI;
+
+public enum CanvasMode { Screen, World }

@@ -1,0 +1,3 @@
+namespace Nilo.Engine.UI;
+
+public enum FillMethod { None, Horizontal, Vertical, Radial }

@@ -1,0 +1,3 @@
+namespace Nilo.Game;
+
+public sealed class ButtonEffect : Behaviour;

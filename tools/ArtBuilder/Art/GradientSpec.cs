@@ -1,0 +1,5 @@
+using SkiaSharp;
+
+namespace Nilo.ArtBuilder.Art;
+
+public sealed record GradientSpec(SKColor[] Colours, float[] Stops, string Dir);

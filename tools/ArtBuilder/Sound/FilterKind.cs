@@ -1,0 +1,3 @@
+namespace Nilo.ArtBuilder.Sound;
+
+public enum FilterKind { None, Lowpass, Highpass, Bandpass }

@@ -1,0 +1,3 @@
+namespace Nilo.ArtBuilder.Sound;
+
+public enum Wave { Sine, Triangle, Square, Saw, Noise }
