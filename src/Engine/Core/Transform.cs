@@ -23,13 +23,15 @@ public sealed class Transform
         get
         {
             // System.Numerics is row-vector (p * M); build the row-vector form of T * Ry * Rx * Rz * S.
+            // A turn by 0 is the identity and a translation only fills the last row: skipped or set
+            // directly, they give the same numbers as the full product for a fraction of the work.
             const float d2r = MathF.PI / 180f;
             var e = LocalEuler;
-            var m = Matrix4x4.CreateScale(LocalScale)
-                    * Matrix4x4.CreateRotationZ(e.Z * d2r)
-                    * Matrix4x4.CreateRotationX(e.X * d2r)
-                    * Matrix4x4.CreateRotationY(e.Y * d2r)
-                    * Matrix4x4.CreateTranslation(LocalPosition);
+            var m = Matrix4x4.CreateScale(LocalScale);
+            if (e.Z != 0) m *= Matrix4x4.CreateRotationZ(e.Z * d2r);
+            if (e.X != 0) m *= Matrix4x4.CreateRotationX(e.X * d2r);
+            if (e.Y != 0) m *= Matrix4x4.CreateRotationY(e.Y * d2r);
+            m.Translation = LocalPosition;
             return m;
         }
     }

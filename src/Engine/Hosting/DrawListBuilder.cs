@@ -9,7 +9,10 @@ namespace Nilo.Engine.Hosting;
 /// <summary>World items, then screen canvases, then the modal: the order the desktop rasterises.</summary>
 public sealed class DrawListBuilder
 {
-    private readonly List<(SortKey Key, Component Item)> world = new();
+    // Each world item with its object's world matrix, made once a frame on the way down the tree.
+    private readonly List<(SortKey Key, Component Item, Matrix4x4 World)> world = new();
+    // The walk's current object and its ancestors, with their world matrices.
+    private readonly List<(SceneObject Object, Matrix4x4 World)> path = new();
 
     /// <summary>One world item in draw order: a sprite renderer, a particle system or a world canvas.</summary>
     public void Build(GameContext game, DrawList list)
@@ -21,15 +24,16 @@ public sealed class DrawListBuilder
         list.Background = cam?.Background ?? Color.Black;
 
         world.Clear();
-        var collect = new WorldItems(game, world);
+        path.Clear();
+        var collect = new WorldItems(game, world, path);
         game.Walk(ref collect);
         world.Sort(static (a, b) => a.Key.CompareTo(b.Key));
 
-        foreach (var (_, item) in world)
+        foreach (var (_, item, m) in world)
         {
             switch (item)
             {
-                case SpriteRenderer sr: EmitSprite(list, sr, camPos, zoom); break;
+                case SpriteRenderer sr: EmitSprite(list, sr, in m, camPos, zoom); break;
                 case ParticleSystem ps: ps.Emit(list, camPos, zoom); break;
                 case IWorldDrawable d: d.Emit(list, camPos, zoom); break;
                 default: game.UI.EmitWorldCanvas(list, item, camPos, zoom); break;
@@ -39,30 +43,39 @@ public sealed class DrawListBuilder
         list.Modal = game.Ads.Modal;
     }
 
-    /// <summary>The world items of each object, with their sort keys; a screen canvas's subtree is drawn after the world.</summary>
-    private readonly struct WorldItems(GameContext game, List<(SortKey Key, Component Item)> world) : ISceneVisitor
+    /// <summary>
+    /// The world items of each object, with their sort keys and its world matrix, from its parent's (the
+    /// walk is depth-first, so the parent is on the path); a screen canvas's subtree is drawn after the world.
+    /// </summary>
+    private readonly struct WorldItems(GameContext game, List<(SortKey Key, Component Item, Matrix4x4 World)> world,
+        List<(SceneObject Object, Matrix4x4 World)> path) : ISceneVisitor
     {
         public WalkStep Visit(SceneObject o, int sceneIndex)
         {
+            while (path.Count > 0 && !ReferenceEquals(path[^1].Object, o.Parent)) path.RemoveAt(path.Count - 1);
+            // Row-vector form, as Transform.WorldMatrix: world = local * parent's world.
+            var m = path.Count > 0 ? o.Transform.LocalMatrix * path[^1].World : o.Transform.LocalMatrix;
+            path.Add((o, m));
+            float z = m.M43;
             var layers = game.Scenes.Build.Layers;
             foreach (var c in o.components)
             {
                 if (!c.IsAlive || !c.Enabled) continue;
                 if (c is SpriteRenderer { Sprite: not null } sr)
-                    world.Add((new SortKey(layers.IndexOf(sr.Layer), sr.Order, o.Transform.Position.Z, sceneIndex), sr));
+                    world.Add((new SortKey(layers.IndexOf(sr.Layer), sr.Order, z, sceneIndex), sr, m));
                 else if (c is ParticleSystem ps)
-                    world.Add((new SortKey(layers.IndexOf(ps.Layer), ps.Order, o.Transform.Position.Z, sceneIndex), ps));
+                    world.Add((new SortKey(layers.IndexOf(ps.Layer), ps.Order, z, sceneIndex), ps, m));
                 else if (c is IWorldDrawable d)
-                    world.Add((new SortKey(layers.IndexOf(d.SortingLayer), d.SortingOrder, o.Transform.Position.Z, sceneIndex), c));
+                    world.Add((new SortKey(layers.IndexOf(d.SortingLayer), d.SortingOrder, z, sceneIndex), c, m));
                 else if (game.UI.IsWorldCanvas(c, out var layer, out var order))
-                    world.Add((new SortKey(layers.IndexOf(layer), order, o.Transform.Position.Z, sceneIndex), c));
+                    world.Add((new SortKey(layers.IndexOf(layer), order, z, sceneIndex), c, m));
                 else if (game.UI.IsScreenCanvas(c)) return WalkStep.SkipChildren;
             }
             return WalkStep.Continue;
         }
     }
 
-    private static void EmitSprite(DrawList list, SpriteRenderer sr, Vector3 cam, float zoom)
+    private static void EmitSprite(DrawList list, SpriteRenderer sr, in Matrix4x4 m, Vector3 cam, float zoom)
     {
         var sprite = sr.Sprite!;
         var o = sr.SceneObject;
@@ -74,7 +87,6 @@ public sealed class DrawListBuilder
             var (sx, sy) = jelly.DrawScale();
             x0 *= sx; x1 *= sx; y0 *= sy; y1 *= sy;
         }
-        var m = o.Transform.WorldMatrix;
         var item = new DrawItem
         {
             Kind = DrawKind.Quad,

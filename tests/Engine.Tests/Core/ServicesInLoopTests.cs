@@ -88,6 +88,39 @@ public class DrawListTests
     }
 
     [Fact]
+    public void Each_sprite_is_placed_by_its_own_parents_however_deep_and_wherever_the_walk_comes_back_up()
+    {
+        // Root > A > A1 > A1a, then A's sibling B and a second root C: each must take its own parents'
+        // transforms, not those of the subtree drawn just before it.
+        var (g, list) = Draw(b =>
+        {
+            SceneObject Add(string name, SceneObject? parent, Vector3 at, Vector3 euler, float scale)
+            {
+                var o = b.Object(name, parent);
+                o.Transform.LocalPosition = at;
+                o.Transform.LocalEuler = euler;
+                o.Transform.LocalScale = new Vector3(scale, scale, 1);
+                o.Add<SpriteRenderer>().Sprite = new Sprite("Test/" + name, 100, 100);
+                return o;
+            }
+            var root = Add("Root", null, new(1, 0.5f, 0), new(0, 0, 30), 2);
+            var a = Add("A", root, new(0.5f, 0, -1), new(20, 0, 10), 0.5f);
+            var a1 = Add("A1", a, new(0, 1, 0), new(0, 40, 0), 1.5f);
+            Add("A1a", a1, new(-0.3f, 0, 0), new(0, 0, -70), 1);
+            Add("B", root, new(-1, 0, 0), new(0, 0, 0), 1);
+            Add("C", null, new(-2, -1, 0), new(0, 0, 15), 1);
+        });
+        using var _ = g;
+        Assert.Equal(6, list.Items.Count);
+        foreach (var item in list.Items)
+        {
+            var o = g.Game.Find(item.Sprite!.Name)!;
+            var expected = Camera.ToScreen(o.Transform.TransformPoint(new Vector3(-0.5f, -0.5f, 0)), Vector3.Zero, 1);
+            Assert.True(Vector2.Distance(expected, item.P0) < 1e-3f, $"{o.Name}: {item.P0}, expected {expected}");
+        }
+    }
+
+    [Fact]
     public void A_sprite_turned_about_x_is_squashed_and_mirrored_past_ninety()
     {
         var (g, list) = Draw(b =>
