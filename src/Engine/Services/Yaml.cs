@@ -9,7 +9,7 @@ namespace Nilo.Engine.Services;
 /// failure as "file:line:column: YAML syntax: ..." (the parser also gives up on some input with argument,
 /// state or plain exceptions that carry no position; those are placed where its scanner stopped).
 /// </summary>
-internal static class Yaml
+public static class Yaml
 {
     /// <summary>The documents of the text, or false with where and why it does not parse.</summary>
     public static bool TryParse(string text, out YamlStream stream, out Mark at, out string problem)

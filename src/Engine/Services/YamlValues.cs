@@ -12,7 +12,7 @@ namespace Nilo.Engine.Services;
 /// scalar's text as the caller sees it (scene files replace template parameters first); node-level ones
 /// take a plain (unquoted) scalar, as the content and settings files write numbers.
 /// </summary>
-internal static class YamlValues
+public static class YamlValues
 {
     /// <summary>A plain scalar's text, else null: a quoted "1" is a text, not a number.</summary>
     public static readonly Func<YamlScalarNode, string?> PlainText = static s => s.Style == ScalarStyle.Plain ? s.Value : null;
