@@ -102,10 +102,13 @@ internal sealed class DesktopApp
             log.Info($"first frame presented {ProcessClock.SinceStartMs()} ms after process start");
             log.Debug($"start-up: window and audio ready at {windowMs} ms, game built at {builtMs} ms ({built.Milliseconds} ms on its thread), " +
                       $"first frame presented at {clock.ElapsedMilliseconds} ms");
-            // A fixed-frame run waits for the scene checks here, so a smoke run always reports them; a
-            // played game takes their answer as soon as it comes, while the first scene shows.
+            // Every other scene of the build list is parsed and checked once the first one is on screen
+            // (beside it, the check would slow the first frame), so a broken scene stops the start instead
+            // of the child who reaches it. A fixed-frame run waits for the answer here, so a smoke run
+            // always reports it; a played game takes it as soon as it comes, while the first scene shows.
+            var checks = Task.Run(built.Content.CheckScenes);
             bool checkedScenes = fixedFrames;
-            if (fixedFrames && !ScenesSound(built, log)) return ExitStartup;
+            if (fixedFrames && !ScenesSound(checks, log)) return ExitStartup;
             if (fixedFrames) log.Debug($"start-up: every scene checked at {clock.ElapsedMilliseconds} ms");
 
             if (fixedFrames && options.Tour)
@@ -137,10 +140,10 @@ internal sealed class DesktopApp
                 double dt = Math.Min(Stopwatch.GetElapsedTime(last, now).TotalSeconds, MaxFrameSeconds);
                 last = now;
                 frames.Run(dt);
-                if (!checkedScenes && built.SceneChecks.IsCompleted)
+                if (!checkedScenes && checks.IsCompleted)
                 {
                     checkedScenes = true;
-                    if (!ScenesSound(built, log)) return ExitStartup;
+                    if (!ScenesSound(checks, log)) return ExitStartup;
                 }
             }
             return ExitOk;
@@ -162,12 +165,12 @@ internal sealed class DesktopApp
         }
     }
 
-    private sealed record Built(GameContext Game, TextureCache.Prefetched Images, Task<IReadOnlyList<string>> SceneChecks, long Milliseconds);
+    private sealed record Built(GameContext Game, GameContent Content, TextureCache.Prefetched Images, long Milliseconds);
 
     /// <summary>True when every scene of the build list is sound; else each error is logged.</summary>
-    private static bool ScenesSound(Built built, Log log)
+    private static bool ScenesSound(Task<IReadOnlyList<string>> checks, Log log)
     {
-        var problems = built.SceneChecks.Result;
+        var problems = checks.Result;
         foreach (var problem in problems) log.Error(problem);
         if (problems.Count == 0) return true;
         log.Error($"content: {problems.Count} scene {(problems.Count == 1 ? "error" : "errors")}; the game does not start");
@@ -211,11 +214,8 @@ internal sealed class DesktopApp
             }
             long sceneMs = sw.ElapsedMilliseconds;
             var images = TextureCache.Prefetch(list);
-            // Every other scene of the build list is parsed and checked while the first one is shown, so a
-            // broken scene stops the start instead of the child who reaches it.
-            var checking = Task.Run(content.CheckScenes);
             log.Debug($"start-up thread: content {contentMs} ms, first scene {sceneMs - contentMs} ms, {images.Count} images {sw.ElapsedMilliseconds - sceneMs} ms");
-            return new Built(game, images, checking, sw.ElapsedMilliseconds);
+            return new Built(game, content, images, sw.ElapsedMilliseconds);
         }
         catch (Exception ex)
         {
