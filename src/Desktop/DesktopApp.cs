@@ -65,6 +65,7 @@ internal sealed class DesktopApp
         // The content and the first scene are built on another thread while the window opens: each
         // takes a good part of the start-up time on its own.
         var building = Task.Run(() => BuildGame(audio, log, sinks));
+        var font = Task.Run(() => GameFont.Rasterise(log));
 
         Window? window = null;
         bool audioDevice = false;
@@ -73,7 +74,7 @@ internal sealed class DesktopApp
             var first = options.Window ?? GameSettings.Defaults(log).Window;
             using (NativeOutput.Capture(log))
             {
-                window = Window.Open(first.Width, first.Height, vsync: !fixedFrames, log);
+                window = Window.Open(first.Width, first.Height, vsync: !fixedFrames, log, font);
                 if (window is not null && audio is not null)
                 {
                     Raylib.InitAudioDevice();

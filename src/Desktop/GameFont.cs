@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 using RColor = Raylib_cs.Color;
 
 namespace Nilo.Desktop;
@@ -13,6 +14,7 @@ internal sealed unsafe class GameFont : IGlyphAdvances, IDisposable
 {
     public const string ResourceName = "Nilo.Desktop.Fonts.ComicNeue-Bold.otf";
     public const int AtlasSize = 64;
+    private const int GlyphPadding = 4; // Raylib's own loader leaves 4 px round each glyph in the atlas
 
     // Latin-1 plus the few punctuation marks and symbols text may use.
     private static readonly int[] Extra = [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122];
@@ -40,7 +42,58 @@ internal sealed unsafe class GameFont : IGlyphAdvances, IDisposable
     public bool IsEmbedded => owned;
 
     /// <summary>Loads the embedded font (needs a window); Raylib's built-in font, with a warning, if that fails.</summary>
-    public static GameFont Load(Log log)
+    public static GameFont Load(Log log) => Load(Rasterise(log), log);
+
+    /// <summary>
+    /// Uploads an atlas made by <see cref="Rasterise"/> (needs the window); Raylib's built-in font, with a
+    /// warning, when there is none.
+    /// </summary>
+    public static GameFont Load(Atlas? atlas, Log log)
+    {
+        if (atlas is not null)
+        {
+            var f = atlas.Font;
+            f.Texture = TextureCache.UploadImage(atlas.Image);
+            if (f.Texture.Id != 0)
+            {
+                atlas.Adopted();
+                return new GameFont(f, owned: true);
+            }
+            atlas.Dispose();
+            log.Warn("font: the embedded font did not load; using the built-in pixel font");
+        }
+        return new GameFont(Raylib.GetFontDefault(), owned: false);
+    }
+
+    /// <summary>The embedded font's glyphs, and their atlas with its mipmaps, before upload.</summary>
+    public sealed class Atlas(Font font, Image image) : IDisposable
+    {
+        public Font Font { get; } = font;
+        public Image Image { get; private set; } = image;
+
+        /// <summary>The font now owns the glyphs; the image has been uploaded.</summary>
+        internal void Adopted()
+        {
+            Raylib.UnloadImage(Image);
+            Image = default;
+        }
+
+        public void Dispose()
+        {
+            if (Image.Data == null) return;
+            Raylib.UnloadImage(Image);
+            Image = default;
+            Raylib.UnloadFontData(Font.Glyphs, Font.GlyphCount);
+            Raylib.MemFree(Font.Recs);
+        }
+    }
+
+    /// <summary>
+    /// Rasterises the embedded font's glyphs and packs them into an atlas with its mipmaps, as Raylib's
+    /// own loader would but without the upload: CPU work only, so it runs while the window opens. Null,
+    /// with a warning, when the font cannot be had.
+    /// </summary>
+    public static Atlas? Rasterise(Log log)
     {
         byte[]? bytes = null;
         try
@@ -55,24 +108,38 @@ internal sealed unsafe class GameFont : IGlyphAdvances, IDisposable
         catch (IOException ex)
         {
             log.Warn("font: the embedded font could not be read", ex);
+            return null;
         }
-
-        if (bytes is not null)
-        {
-            var codepoints = Codepoints();
-            var f = Raylib.LoadFontFromMemory(".otf", bytes, AtlasSize, codepoints, codepoints.Length);
-            if (f.GlyphCount > 0 && f.Texture.Id != 0 && f.BaseSize > 0)
-            {
-                f.Texture = TextureCache.WithMipmaps(f.Texture);
-                return new GameFont(f, owned: true);
-            }
-            log.Warn("font: the embedded font did not load; using the built-in pixel font");
-        }
-        else
+        if (bytes is null)
         {
             log.Warn("font: no embedded font; using the built-in pixel font");
+            return null;
         }
-        return new GameFont(Raylib.GetFontDefault(), owned: false);
+
+        var codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* data = bytes)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(data, bytes.Length, AtlasSize, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null)
+        {
+            log.Warn("font: the embedded font did not load; using the built-in pixel font");
+            return null;
+        }
+        Rectangle* recs = null;
+        var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
+        var font = new Font { BaseSize = AtlasSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = recs };
+        if (image.Data == null)
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            Raylib.MemFree(recs);
+            log.Warn("font: the embedded font did not load; using the built-in pixel font");
+            return null;
+        }
+        // Small text stays smooth: the atlas is drawn well below its 64 px size.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        TextureCache.AddMipmaps(ref image);
+        return new Atlas(font, image);
     }
 
     internal static int[] Codepoints()

@@ -138,14 +138,8 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         try
         {
-            var tex = Raylib.LoadTextureFromImage(image);
-            if (tex.Id == 0)
-            {
-                log.Warn($"draw: sprite '{sprite.Path}' could not be uploaded; not drawn");
-                return default;
-            }
-            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+            var tex = UploadImage(image);
+            if (tex.Id == 0) log.Warn($"draw: sprite '{sprite.Path}' could not be uploaded; not drawn");
             return tex;
         }
         finally
@@ -258,29 +252,14 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
-    /// <summary>
-    /// The texture again with a mipmap chain (made on the CPU) and bilinear filtering; the old one is
-    /// released. Small text stays smooth: the font atlas is drawn well below its 64 px size.
-    /// </summary>
-    public static Texture2D WithMipmaps(Texture2D texture)
+    /// <summary>An image with its mipmaps sent to the GPU, bilinear and clamped (main thread); Id 0 when that fails. The image stays the caller's.</summary>
+    internal static Texture2D UploadImage(Image image)
     {
-        var image = Raylib.LoadImageFromTexture(texture);
-        if (image.Data == null) return texture;
-        try
-        {
-            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            AddMipmaps(ref image);
-            var tex = Raylib.LoadTextureFromImage(image);
-            if (tex.Id == 0) return texture;
-            Raylib.UnloadTexture(texture);
-            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-            return tex;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        var tex = Raylib.LoadTextureFromImage(image);
+        if (tex.Id == 0) return tex;
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
     }
 
     /// <summary>

@@ -12,10 +12,10 @@ internal sealed class Window : IDisposable
     private readonly PointerTracker pointer = new();
     private bool cursorHidden;
 
-    private Window(Log log)
+    private Window(Log log, GameFont.Atlas? font)
     {
         Textures = new TextureCache(log);
-        Font = GameFont.Load(log);
+        Font = GameFont.Load(font, log);
         Renderer = new FrameRenderer(Textures, Font);
     }
 
@@ -29,9 +29,10 @@ internal sealed class Window : IDisposable
 
     /// <summary>
     /// Opens the window hidden (it is shown by <see cref="Show(int, int, bool)"/> once the game is ready, at its final
-    /// size); null, with an error logged, when there is none to be had.
+    /// size); null, with an error logged, when there is none to be had. The font's atlas is rasterised
+    /// on another thread meanwhile and uploaded here.
     /// </summary>
-    public static Window? Open(int width, int height, bool vsync, Log log)
+    public static Window? Open(int width, int height, bool vsync, Log log, Task<GameFont.Atlas?> font)
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
@@ -40,11 +41,12 @@ internal sealed class Window : IDisposable
         if (!Raylib.IsWindowReady())
         {
             log.Error("window: could not open a window (is the X display reachable, with OpenGL 3.3?)");
+            font.Result?.Dispose();
             return null;
         }
         Raylib.SetWindowMinSize(DesktopApp.MinWidth, DesktopApp.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape never closes the game
-        return new Window(log);
+        return new Window(log, font.Result);
     }
 
     /// <summary>Gives the window its size (centred on its monitor if that changed it) and shows it unless asked not to.</summary>
