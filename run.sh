@@ -3,4 +3,5 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 bash scripts/setup.sh
-exec dotnet run --project src/Desktop -c Release -- "$@"
+game=$(bash scripts/publish.sh src/Desktop game)
+exec "$game/nilo-makeup" "$@"

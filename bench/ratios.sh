@@ -10,14 +10,15 @@ repeats=${1:-5}
 frames=${2:-150}
 
 if [ -z "${NILO_RATIOS_INNER:-}" ]; then
-  dotnet build src/Desktop -c Release -v quiet -nologo >/dev/null
-  dotnet build bench/Floor -c Release -v quiet -nologo >/dev/null
-  export NILO_RATIOS_INNER=1
+  # Both built as run.sh builds the game (ReadyToRun).
+  NILO_GAME=$(bash scripts/publish.sh src/Desktop game)/nilo-makeup
+  NILO_FLOOR=$(bash scripts/publish.sh bench/Floor floor)/floor
+  export NILO_RATIOS_INNER=1 NILO_GAME NILO_FLOOR
   exec xvfb-run -a -s "-screen 0 1280x1024x24" bash "$0" "$repeats" "$frames"
 fi
 
-game=src/Desktop/bin/Release/net10.0/nilo-makeup
-floor=bench/Floor/bin/Release/net10.0/floor
+game=$NILO_GAME
+floor=$NILO_FLOOR
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 : >"$work/figures"
