@@ -63,8 +63,6 @@ public sealed class GameContext : GameCore
         set => presets.Presets = value;
     }
 
-    internal ParticlePresets ResolvePresets() => presets.Resolve();
-
     /// <summary>The first camera in scene order; without one the view is centred at zoom 1.</summary>
     public Camera? MainCamera => Camera.Main(this);
 

@@ -9,16 +9,10 @@ namespace Nilo.Engine.Particles;
 /// </summary>
 internal sealed class ParticlePresetsSlot(ContentIndex content, Log log)
 {
-    private ParticlePresets? presets;
-
-    public ParticlePresets? Presets
-    {
-        get => presets;
-        set => presets = value;
-    }
+    public ParticlePresets? Presets { get; set; }
 
     public ParticlePresets Resolve() =>
-        presets ??= string.IsNullOrEmpty(content.Root) ? new ParticlePresets() : ParticlePresets.Load(content.Root, log);
+        Presets ??= string.IsNullOrEmpty(content.Root) ? new ParticlePresets() : ParticlePresets.Load(content.Root, log);
 }
 
 internal static class ParticlePresetsExtensions
