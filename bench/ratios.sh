@@ -83,3 +83,5 @@ awk '
       printf "%-44s %9.1f %9.1f\n", substr(p[2] " " p[3], 1, 44), median(g[k]), (r in g) ? median(g[r]) : -1
     }
   }' "$work/figures"
+echo
+grep -h -E 'scenes visited|visited twice' "$work/game.log" | sed -E 's/.*tour: /last repeat: /'

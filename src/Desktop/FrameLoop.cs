@@ -23,6 +23,8 @@ internal sealed class FrameLoop
         this.audio = audio;
     }
 
+    public TextureCache Textures => window.Textures;
+
     /// <summary>What the window shows now (a screenshot draws it again).</summary>
     public DrawList Shown => shown;
 

@@ -15,10 +15,18 @@ internal static class Tour
     {
         var entries = game.Scenes.Build.Entries;
         foreach (var entry in entries) Visit(frames, game, entry, framesPerScene, "scene", log);
-        log.Info($"tour: {entries.Count} scenes visited, resident {ProcessClock.ResidentMb()} MB");
+        log.Info($"tour: {entries.Count} scenes visited, resident {ProcessClock.ResidentMb()} MB ({Held(frames)})");
         // Again, briefly: a revisit must load what was released as fast as the first visit did.
         foreach (var entry in entries) Visit(frames, game, entry, SettleFrames + 2, "revisit", log);
-        log.Info($"tour: every scene visited twice, resident {ProcessClock.ResidentMb()} MB, peak {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
+        log.Info($"tour: every scene visited twice, resident {ProcessClock.ResidentMb()} MB ({Held(frames)}), peak {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
+    }
+
+    /// <summary>What the resident memory holds that is ours: textures and the managed heap.</summary>
+    private static string Held(FrameLoop frames)
+    {
+        var (count, bytes) = frames.Textures.Resident;
+        var gc = GC.GetGCMemoryInfo();
+        return $"{count} textures of {bytes >> 20} MB, managed heap {gc.HeapSizeBytes >> 20} MB of {gc.TotalCommittedBytes >> 20} MB committed";
     }
 
     private static void Visit(FrameLoop frames, GameContext game, BuildEntry entry, int count, string what, Log log)
