@@ -21,6 +21,7 @@ internal sealed class DesktopApp
 
     public static int Run(string[] args)
     {
+        NativeHeap.LimitArenas();
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -135,12 +136,14 @@ internal sealed class DesktopApp
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; Volatile.Write(ref quit, true); });
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; Volatile.Write(ref quit, true); });
             long last = Stopwatch.GetTimestamp();
+            var pacer = new FramePacer(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
             while (!Raylib.WindowShouldClose() && !Volatile.Read(ref quit))
             {
                 long now = Stopwatch.GetTimestamp();
                 double dt = Math.Min(Stopwatch.GetElapsedTime(last, now).TotalSeconds, MaxFrameSeconds);
                 last = now;
                 frames.Run(dt);
+                pacer.Wait();
                 if (!checkedScenes && checks.IsCompleted)
                 {
                     checkedScenes = true;
