@@ -9,7 +9,9 @@ namespace Nilo.Bench;
 /// <summary>
 /// One drag segment of the colouring book: a 64 px soft pen stamped along 60 px at the default spacing
 /// (2 % of the pen), at brush scale 1 and 5, into a 1024 x 768 canvas; the same stamps drawn by SkiaSharp
-/// (bilinear, source-over) into an SKBitmap as the peer.
+/// (bilinear, source-over) into an SKBitmap as the peer. <see cref="Painter"/> is the blend itself, the
+/// same stamps as the peer's; <see cref="PainterInStroke"/> is what a frame of a drag costs in the game,
+/// where the canvas lays the stroke down once (each pixel keeps its strongest stamp of the stroke).
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 3, iterationCount: 10)]
@@ -27,6 +29,7 @@ public class PainterBenchmarks
     private SKImage skPen = null!;
     private SKPaint skPaint = null!;
     private readonly List<SKRect> stamps = new();
+    private Rect[] rects = [];
 
     [Params(1f, 5f)] public float BrushScale { get; set; }
 
@@ -70,6 +73,7 @@ public class PainterBenchmarks
             var c = From + (t / length) * (To - From);
             stamps.Add(SKRect.Create(c.X - w / 2, c.Y - w / 2, w, w));
         }
+        rects = stamps.Select(r => new Rect(r.Left, r.Top, r.Width, r.Height)).ToArray();
         PixelsPerSegment = (long)stamps.Count * (long)(w * w);
         Console.WriteLine($"// brush scale {BrushScale}: {stamps.Count} stamps, {PixelsPerSegment} pixels blended a segment");
     }
@@ -92,5 +96,13 @@ public class PainterBenchmarks
     }
 
     [Benchmark]
-    public void Painter() => stroke.Stamps(canvas, penMat, pen, From, To, PenSize * BrushScale, PenSize * BrushScale, 0.02f, false);
+    public void Painter() => Graphics.DrawTextures(canvas, rects, pen, penMat);
+
+    [Benchmark]
+    public void PainterInStroke()
+    {
+        stroke.Begin(canvas);
+        stroke.Stamps(canvas, penMat, pen, From, To, PenSize * BrushScale, PenSize * BrushScale, 0.02f, false);
+        stroke.End();
+    }
 }

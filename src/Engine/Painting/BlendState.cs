@@ -55,6 +55,9 @@ public readonly record struct BlendState(BlendFactor Src, BlendFactor Dst, float
         }
     }
 
+    /// <summary>Painting over or erasing: what an open stroke lays down once (<see cref="RenderTexture.BeginStroke"/>).</summary>
+    public bool LaysStrokeOnce => Dst == BlendFactor.OneMinusSrcAlpha && Src is BlendFactor.SrcAlpha or BlendFactor.Zero;
+
     /// <summary>True when the result equals the fragment whatever the canvas holds.</summary>
     public bool Replaces => Src == BlendFactor.One && Dst == BlendFactor.Zero && AlphaWeight == 1;
 }

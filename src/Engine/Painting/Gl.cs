@@ -150,6 +150,7 @@ public sealed class Gl
         bool flatKeep = flat && pass!.Shade(ua.X, ua.Y, out flatColour);
         if (flat && !flatKeep) return;
         var blend = pass!.Blend;
+        var cover = blend.LaysStrokeOnce ? rt.StrokeCover : null;
         ref byte b0 = ref MemoryMarshal.GetArrayDataReference(px);
         int minX = int.MaxValue, maxX = -1, minY = int.MaxValue, maxY = -1;
         for (int y = y0; y <= y1; y++)
@@ -168,6 +169,12 @@ public sealed class Gl
                 {
                     var t = (ua * w0 + ub * w1 + uc * w2) / area;
                     if (!pass.Shade(t.X, t.Y, out s)) continue;
+                }
+                if (cover is not null)
+                {
+                    float more = RenderTexture.StrokeAlpha(ref cover[index], s.GetElement(3));
+                    if (!(more > 0)) continue;
+                    s = s.WithElement(3, more);
                 }
                 ref uint dst = ref Unsafe.As<byte, uint>(ref Unsafe.Add(ref b0, index * 4));
                 dst = Rgba.Store(blend.Apply(s, Rgba.Load(dst)));

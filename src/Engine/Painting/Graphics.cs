@@ -104,6 +104,7 @@ public static class Graphics
         private static readonly Vector128<float> AlphaLane = Vector128.Create(0, 0, 0, -1).AsSingle();
 
         private readonly byte[] px;
+        private readonly float[]? cover; // the open stroke's strongest alpha a pixel, when it lays this pass once
         private readonly int stride;
         private readonly Rect rect;
         private readonly ShaderPass pass;
@@ -127,13 +128,15 @@ public static class Graphics
             int x0 = Math.Max(0, CoverStart(rect.X)), x1 = Math.Min(target.Width, CoverStart(rect.X + rect.Width));
             int y0 = Math.Max(0, CoverStart(rect.Y)), y1 = Math.Min(target.Height, CoverStart(rect.Y + rect.Height));
             if (x1 <= x0 || y1 <= y0) return null;
-            return new RectJob(px, target.Width, rect, pass, texels, x0, x1, y0, y1);
+            var cover = pass.Blend.LaysStrokeOnce ? target.StrokeCover : null;
+            return new RectJob(px, cover, target.Width, rect, pass, texels, x0, x1, y0, y1);
         }
 
-        private RectJob(byte[] px, int stride, Rect rect, ShaderPass pass, Vector128<float>[]? texels, int x0, int x1, int y0, int y1)
+        private RectJob(byte[] px, float[]? cover, int stride, Rect rect, ShaderPass pass, Vector128<float>[]? texels, int x0, int x1, int y0, int y1)
         {
             this.texels = texels;
             this.px = px;
+            this.cover = cover;
             this.stride = stride;
             this.rect = rect;
             this.pass = pass;
@@ -166,13 +169,14 @@ public static class Graphics
             {
                 float vTop = (y + 0.5f - rect.Y) / rect.Height;
                 ref uint row = ref Unsafe.As<byte, uint>(ref Unsafe.Add(ref b0, y * stride * 4));
-                if (tinted) TintedRow(ref row, vTop, blend);
+                if (tinted) TintedRow(ref row, y, vTop, blend);
                 else
                 {
                     float v = 1 - vTop;
                     for (int i = 0, x = X0; x < X1; i++, x++)
                     {
                         if (!pass.Shade(colWeight[i], v, out var s)) continue;
+                        if (cover is not null && !OnceInStroke(ref s, y * stride + x)) continue;
                         ref uint dst = ref Unsafe.Add(ref row, x);
                         dst = blend.Replaces ? Rgba.Store(s) : Rgba.Store(blend.Apply(s, Rgba.Load(dst)));
                     }
@@ -180,8 +184,17 @@ public static class Graphics
             }
         }
 
+        /// <summary>The fragment cut to what the pixel has not had in the open stroke; false when nothing is left.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private bool OnceInStroke(ref Vector128<float> s, int index)
+        {
+            float more = RenderTexture.StrokeAlpha(ref cover![index], s.GetElement(3));
+            s = s.WithElement(3, more);
+            return more > 0;
+        }
+
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        private void TintedRow(ref uint row, float vTop, BlendState blend)
+        private void TintedRow(ref uint row, int y, float vTop, BlendState blend)
         {
             float t = vTop * tex.Height - 0.5f, ft = MathF.Floor(t);
             int ty0 = Math.Clamp((int)ft, 0, tex.Height - 1), ty1 = Math.Clamp((int)ft + 1, 0, tex.Height - 1);
@@ -203,6 +216,11 @@ public static class Graphics
                 var s = (upper + (lower - upper) * fy) * tint;
                 float sa = s.GetElement(3);
                 if (sa <= cutoff) continue;
+                if (cover is not null)
+                {
+                    if (!OnceInStroke(ref s, y * stride + x)) continue;
+                    sa = s.GetElement(3);
+                }
                 ref uint dst = ref Unsafe.Add(ref row, x);
                 if (over)
                 {

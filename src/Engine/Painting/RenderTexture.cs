@@ -14,6 +14,9 @@ public sealed class RenderTexture : Texture
     private int width, height, version;
     private int[]? passStamps;
     private int passCounter;
+    private float[]? strokeCover;
+    private PixelRectI strokeArea;
+    private bool strokeOpen;
 
     public RenderTexture(int width, int height, FilterMode filter = FilterMode.Bilinear, bool mipmaps = false)
     {
@@ -48,6 +51,7 @@ public sealed class RenderTexture : Texture
         if (pixels is not null) return;
         pixels = new byte[width * height * 4];
         passStamps = null;
+        strokeCover = null;
         MarkAllDirty();
     }
 
@@ -57,6 +61,8 @@ public sealed class RenderTexture : Texture
         if (pixels is null) return;
         pixels = null;
         passStamps = null;
+        strokeCover = null;
+        strokeOpen = false;
         MarkAllDirty();
     }
 
@@ -69,6 +75,7 @@ public sealed class RenderTexture : Texture
         width = newWidth;
         height = newHeight;
         passStamps = null;
+        strokeCover = null;
         if (old is null) { MarkAllDirty(); return; }
         pixels = new byte[width * height * 4];
         int w = Math.Min(oldW, width) * 4;
@@ -84,13 +91,59 @@ public sealed class RenderTexture : Texture
         x1 = Math.Min(width, x1); y1 = Math.Min(height, y1);
         if (x1 <= x0 || y1 <= y0) return;
         version++;
-        changes[version % History] = new PixelRectI(x0, y0, x1, y1);
+        var r = new PixelRectI(x0, y0, x1, y1);
+        changes[version % History] = r;
+        if (strokeOpen) strokeArea = strokeArea.Union(r);
     }
 
+    /// <summary>The whole canvas changed (cleared, copied over): an open stroke starts again from it.</summary>
     public void MarkAllDirty()
     {
         version++;
         changes[version % History] = new PixelRectI(0, 0, width, height);
+        ForgetStrokeCover();
+    }
+
+    /// <summary>
+    /// Opens a stroke: until <see cref="EndStroke"/>, painting and erasing (a destination factor of one
+    /// minus the source alpha) give each pixel only its strongest fragment of the stroke, not their sum, so
+    /// a half-opaque pen leaves half its colour however many of its stamps overlap.
+    /// </summary>
+    public void BeginStroke()
+    {
+        EndStroke();
+        strokeOpen = pixels is not null;
+    }
+
+    public void EndStroke()
+    {
+        ForgetStrokeCover();
+        strokeOpen = false;
+    }
+
+    public bool IsStrokeOpen => strokeOpen;
+
+    /// <summary>Each pixel's strongest fragment alpha in the open stroke, or null when none is open.</summary>
+    internal float[]? StrokeCover => strokeOpen ? strokeCover ??= new float[width * height] : null;
+
+    /// <summary>
+    /// The part of fragment alpha <paramref name="a"/> that a pixel whose strongest so far is
+    /// <paramref name="cover"/> has not had yet (0: nothing to add); the pixel's strongest becomes a.
+    /// </summary>
+    internal static float StrokeAlpha(ref float cover, float a)
+    {
+        a = MathF.Min(a, 1);
+        if (a <= cover) return 0;
+        float more = (a - cover) / (1 - cover);
+        cover = a;
+        return more;
+    }
+
+    private void ForgetStrokeCover()
+    {
+        if (strokeCover is not null && !strokeArea.IsEmpty)
+            for (int y = strokeArea.Y0; y < strokeArea.Y1; y++) Array.Clear(strokeCover, y * width + strokeArea.X0, strokeArea.X1 - strokeArea.X0);
+        strokeArea = default;
     }
 
     /// <summary>The union of what changed after <paramref name="since"/>; false when nothing did.</summary>

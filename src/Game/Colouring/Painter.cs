@@ -215,7 +215,7 @@ public sealed class Painter : Behaviour
         var target = rt ?? m_rt;
         if (target?.Pixels is null) return;
         var hit = MapToUv(screenPosOrUV, camera, posIsInRectangle, out var uv);
-        if (hit == Hit.Miss) { m_isDrawing = false; return; }
+        if (hit == Hit.Miss) { EndDraw(); return; }
         if (hit == Hit.Foreign) return;
         var p = PenStroke.UvToPixel(uv, m_renderTexWidth, m_renderTexHeight);
         if (!m_isDrawing)
@@ -245,7 +245,7 @@ public sealed class Painter : Behaviour
     {
         if (!m_inited || overlayMissing || penMat is null) return;
         var hit = MapToUv(screenPosOrUV, camera, posIsInRectangle, out var uv);
-        if (hit == Hit.Miss) { m_isDrawing = false; return; }
+        if (hit == Hit.Miss) { EndDraw(); return; }
         if (hit == Hit.Foreign || !PenStroke.OnCanvas(uv)) return;
         rt ??= m_rt;
         pen ??= penMat.GetTexture(Material.MainTex);
@@ -256,7 +256,11 @@ public sealed class Painter : Behaviour
         stroke.Stamp(rt, drawMat, pen, p, pen.Width * penScale, pen.Height * penScale, rt.Width, rt.Height);
     }
 
-    public void EndDraw() => m_isDrawing = false;
+    public void EndDraw()
+    {
+        m_isDrawing = false;
+        stroke.End();
+    }
 
     public void ClearCanvas(RenderTexture? rt) => Graphics.Clear(rt ?? m_rt, Color.Clear);
 

@@ -14,8 +14,31 @@ public sealed class PenStroke
 
     private readonly Gl gl = new();
     private readonly List<Rect> stamps = new();
+    private RenderTexture? open;
 
     public Gl Gl => gl;
+
+    /// <summary>
+    /// A press starts a stroke on the canvas and the drag continues it until <see cref="End"/>: the canvas
+    /// lays the stroke down once, so the pen's opacity shows however often its stamps overlap.
+    /// </summary>
+    public void Begin(RenderTexture rt)
+    {
+        End();
+        rt.BeginStroke();
+        open = rt;
+    }
+
+    private void Continue(RenderTexture rt)
+    {
+        if (!ReferenceEquals(open, rt) || !rt.IsStrokeOpen) Begin(rt);
+    }
+
+    public void End()
+    {
+        open?.EndStroke();
+        open = null;
+    }
 
     /// <summary>Canvas pixel of a texture coordinate: (u * w, h - v * h).</summary>
     public static Vector3 UvToPixel(Vector2 uv, int width, int height) => new(uv.X * width, height - uv.Y * height, 0);
@@ -56,6 +79,7 @@ public sealed class PenStroke
         if (!(Vector3.Distance(a, b) > 0) || !(r > 0)) return;
         var box = new Rect(MathF.Min(a.X, b.X) - r, MathF.Min(a.Y, b.Y) - r, MathF.Abs(b.X - a.X) + 2 * r, MathF.Abs(b.Y - a.Y) + 2 * r);
         if (!drawOutside && !Overlaps(box, new Rect(0, 0, rt.Width, rt.Height))) return;
+        Continue(rt);
         gl.SetTarget(rt);
         if (!gl.SetPass(pen)) return;
         var centre = new Vector2(0.5f, 0.5f);
@@ -103,12 +127,14 @@ public sealed class PenStroke
             if (drawOutside || Overlaps(rect, canvas)) stamps.Add(rect);
         }
         // One batch: the stamps land in order, shaded in row bands when there are many pixels.
+        Continue(rt);
         Graphics.DrawTextures(rt, CollectionsMarshal.AsSpan(stamps), penTex, pen);
     }
 
-    /// <summary>One stamp of w x h centred on p, under a pixel projection of the given size.</summary>
+    /// <summary>A press's stamp of w x h centred on p, under a pixel projection of the given size: it starts a stroke.</summary>
     public void Stamp(RenderTexture rt, Material drawMat, Texture pen, Vector3 p, float w, float h, float projectionW, float projectionH)
     {
+        Begin(rt);
         gl.SetTarget(rt);
         gl.LoadPixelMatrix(0, projectionW, projectionH, 0);
         gl.DrawTexture(new Rect(p.X - w / 2, p.Y - h / 2, w, h), pen, drawMat);

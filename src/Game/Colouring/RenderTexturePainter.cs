@@ -285,7 +285,11 @@ public sealed class RenderTexturePainter : Behaviour
         stroke.Stamp(rt, drawMat, pen, p, w, h, m_canvasWidth, m_canvasHeight);
     }
 
-    public void EndDraw() => m_isDrawing = false;
+    public void EndDraw()
+    {
+        m_isDrawing = false;
+        stroke.End();
+    }
 
     public void ResetCanvas()
     {

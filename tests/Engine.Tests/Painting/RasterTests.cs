@@ -83,6 +83,40 @@ public class RasterTests
     }
 
     [Fact]
+    public void An_open_stroke_lays_its_overlapping_stamps_and_passes_down_once_and_the_next_stroke_blends_again()
+    {
+        var rt = new RenderTexture(6, 2);
+        Graphics.Clear(rt, Color.White);
+        var half = PaintMaterial(new Color(1, 0, 0, 0.5f));
+        rt.BeginStroke();
+        Graphics.DrawTextures(rt, [new Rect(0, 0, 4, 2), new Rect(2, 0, 4, 2)], null, half); // overlap at x 2 and 3
+        var gl = new Gl();
+        gl.SetTarget(rt);
+        gl.SetPass(half);
+        gl.Begin(GlMode.Quads);
+        foreach (var p in new[] { new Vector3(0, 0, 0), new(6, 0, 0), new(6, 2, 0), new(0, 2, 0) }) gl.Vertex(p);
+        gl.End();
+        Assert.Equal((255, 128, 128, 255), At(rt, 0, 0));
+        Assert.Equal((255, 128, 128, 255), At(rt, 3, 1)); // not (255, 64, 64): once, however often it was reached
+        Graphics.DrawTexture(rt, new Rect(0, 0, 6, 2), null, PaintMaterial(new Color(1, 0, 0, 0.75f)));
+        Assert.Equal((255, 64, 64, 255), At(rt, 3, 1)); // a stronger fragment adds only what it has more
+        rt.EndStroke();
+        Graphics.DrawTexture(rt, new Rect(0, 0, 6, 2), null, half);
+        Assert.Equal((255, 32, 32, 255), At(rt, 3, 1));
+
+        // Erasing at half strength inside one stroke leaves half, and a clear starts the stroke afresh.
+        var eraser = PaintMaterial(new Color(1, 1, 1, 0.5f), src: 0, dst: 10);
+        eraser.SetFloat(Shader.FactorA, 0);
+        Graphics.Clear(rt, Color.White);
+        rt.BeginStroke();
+        Graphics.DrawTextures(rt, [new Rect(0, 0, 6, 2), new Rect(0, 0, 6, 2)], null, eraser);
+        Assert.Equal(128, At(rt, 0, 0).A);
+        Graphics.Clear(rt, Color.White);
+        Graphics.DrawTexture(rt, new Rect(0, 0, 6, 2), null, eraser);
+        Assert.Equal(128, At(rt, 0, 0).A);
+    }
+
+    [Fact]
     public void A_triangle_edge_shared_by_two_triangles_is_drawn_once()
     {
         var rt = new RenderTexture(6, 6);

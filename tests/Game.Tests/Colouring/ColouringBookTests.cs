@@ -66,6 +66,19 @@ public class ColouringBookTests
     }
 
     [Fact]
+    public void The_opacity_slider_shows_in_a_drag_of_overlapping_stamps_and_a_second_stroke_deepens_it()
+    {
+        var (g, p) = Book();
+        using var _ = g;
+        g.Get<Slider>("Opacity_Slider")!.Value = 0.5f;
+        g.StepFrames(2);
+        Scribble(g);
+        Assert.InRange((int)CanvasAt(p, 0, 0).A, 127, 129);
+        Scribble(g);
+        Assert.InRange((int)CanvasAt(p, 0, 0).A, 190, 192);
+    }
+
+    [Fact]
     public void Eraser_and_clear_and_a_press_on_a_slider_never_paints()
     {
         var (g, p) = Book();
