@@ -10,7 +10,7 @@ namespace Nilo.Engine.Painting;
 public abstract class Shader
 {
     public const string BlendSrc = "_BlendSrc", BlendDst = "_BlendDst", FactorA = "_FactorA";
-    public const string Alpha = "_Alpha", Cutoff = "_Cutoff";
+    public const string Alpha = "_Alpha", Cutoff = "_Cutoff", MaskTex = "_MaskTex";
 
     private static readonly Dictionary<string, Shader> ByName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
@@ -68,6 +68,10 @@ public abstract class Shader
 
     /// <summary>Reads the material once for one draw; <paramref name="main"/> stands in for "_MainTex" when given.</summary>
     public abstract ShaderPass Bind(Material m, Texture? main = null);
+
+    /// <summary>The pass kept off a bound "_MaskTex"'s dark lines (<see cref="MaskedPass"/>), or the pass itself.</summary>
+    protected static ShaderPass Masked(Material m, ShaderPass pass) =>
+        m.GetTexture(MaskTex) is { } mask ? new MaskedPass(pass, new Sampler(mask)) : pass;
 
     private static Shader Register(Shader s)
     {

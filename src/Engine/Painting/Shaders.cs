@@ -6,7 +6,7 @@ namespace Nilo.Engine.Painting;
 /// <summary>
 /// Pens and plain canvases: "_MainTex" tinted by the colour of "_Color" (its alpha is not used: a canvas
 /// colour may be clear), alpha scaled by "_Alpha" (and the colour too when the source factor is One, i.e.
-/// the canvas holds premultiplied paint); discarded at or below "_Cutoff".
+/// the canvas holds premultiplied paint); discarded at or below "_Cutoff"; kept off a "_MaskTex"'s lines.
 /// </summary>
 internal sealed class PaintShader() : Shader("Painting/Paint", 5, 10)
 {
@@ -16,7 +16,7 @@ internal sealed class PaintShader() : Shader("Painting/Paint", 5, 10)
         float alpha = GetFloat(m, Alpha);
         var tint = Rgba.Of(GetColor(m, Material.MainColor) with { A = 1 });
         tint = blend.Src == BlendFactor.One ? tint * alpha : tint.WithElement(3, alpha);
-        return new Pass(blend, new Sampler(main ?? m.GetTexture(Material.MainTex)), tint, GetFloat(m, Cutoff));
+        return Masked(m, new Pass(blend, new Sampler(main ?? m.GetTexture(Material.MainTex)), tint, GetFloat(m, Cutoff)));
     }
 
     private sealed class Pass(BlendState blend, Sampler tex, Vector128<float> tint, float cutoff) : ShaderPass(blend)
@@ -57,7 +57,7 @@ internal sealed class ScribbleShader : Shader
     public override ShaderPass Bind(Material m, Texture? main = null)
     {
         var tint = Rgba.Of(GetColor(m, Material.MainColor) with { A = GetFloat(m, Alpha) });
-        return new Pass(BlendOf(m), new Sampler(m.GetTexture(SourceTex)), new Sampler(m.GetTexture(RenderTex)), tint, GetFloat(m, Cutoff));
+        return Masked(m, new Pass(BlendOf(m), new Sampler(m.GetTexture(SourceTex)), new Sampler(m.GetTexture(RenderTex)), tint, GetFloat(m, Cutoff)));
     }
 
     private sealed class Pass(BlendState blend, Sampler source, Sampler paint, Vector128<float> tint, float cutoff) : ShaderPass(blend)
@@ -77,14 +77,14 @@ internal sealed class ScribbleShader : Shader
 
 /// <summary>
 /// Commits a stroke: "_Color" where "_MainTex" (the stroke) has coverage, its alpha the coverage times
-/// "_Alpha"; so a stroke that overlaps itself is laid down once.
+/// "_Alpha"; so a stroke that overlaps itself is laid down once; kept off a "_MaskTex"'s lines.
 /// </summary>
 internal sealed class CommitShader() : Shader("Painting/Commit", 5, 10)
 {
     public override ShaderPass Bind(Material m, Texture? main = null)
     {
         var c = GetColor(m, Material.MainColor);
-        return new Pass(BlendOf(m), new Sampler(main ?? m.GetTexture(Material.MainTex)), Rgba.Of(c with { A = 1 }), GetFloat(m, Alpha), GetFloat(m, Cutoff));
+        return Masked(m, new Pass(BlendOf(m), new Sampler(main ?? m.GetTexture(Material.MainTex)), Rgba.Of(c with { A = 1 }), GetFloat(m, Alpha), GetFloat(m, Cutoff)));
     }
 
     private sealed class Pass(BlendState blend, Sampler stroke, Vector128<float> fill, float alpha, float cutoff) : ShaderPass(blend)

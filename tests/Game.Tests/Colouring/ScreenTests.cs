@@ -166,6 +166,27 @@ public class ScreenTests
     }
 
     [Fact]
+    public void The_ui_screen_keeps_its_strokes_off_the_pictures_lines_in_the_preview_and_when_committed()
+    {
+        using var g = GameHost.Start(SceneName.StrokePainting);
+        g.StepFrames(2);
+        var screen = g.Get<PainterCanva2Controller2>("Controller")!;
+        var preview = g.Get<RawImage>("Painter")!;
+        var eye = At(screen.Picture!, 155, 205); // the middle of the cat's left eye, solid ink
+        g.PointerDown(-1, -0.15f);
+        g.StepFrames(1);
+        g.PointerMove(1, -0.15f); // across both eyes
+        g.StepFrames(1);
+        var shown = ((IPixelSource)preview.Texture!).Pixels!;
+        Assert.Equal(0, shown.Pixels[(205 * 400 + 155) * 4 + 3]); // nothing previewed over the eye
+        Assert.NotEqual(0, shown.Pixels[(205 * 400 + 200) * 4 + 3]); // but between the eyes
+        g.PointerUp();
+        g.StepFrames(1);
+        Assert.Equal(eye, At(screen.Picture!, 155, 205));
+        Assert.NotEqual((255, 255, 255, 255), At(screen.Picture!, 200, 205));
+    }
+
+    [Fact]
     public void A_press_on_the_turning_egg_stamps_once_where_the_ray_hits_and_dragging_adds_nothing()
     {
         using var g = GameHost.Start(SceneName.Paint3D);
