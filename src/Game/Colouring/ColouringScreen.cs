@@ -60,6 +60,9 @@ public abstract class ColouringScreen : Behaviour
             if (Game.UI.Pressed is not null) return;
             _isMouseDown = true;
             Click(pos);
+            // The stroke starts here too, not where the pointer is a frame later: a quick flick would
+            // otherwise leave the press's dot apart from its line.
+            Stroke(pos);
         }
         else if (input.Held && _isMouseDown) Stroke(pos);
         else if (input.Up && _isMouseDown)

@@ -79,6 +79,20 @@ public class ColouringBookTests
     }
 
     [Fact]
+    public void A_quick_flick_draws_its_line_from_the_press_with_no_gap_after_the_first_dot()
+    {
+        var (g, p) = Book();
+        using var _ = g;
+        g.PointerDown(-1.5f, 0);
+        g.StepFrames(1);
+        g.PointerMove(0, 0); // 150 pixels before the next frame, more than twice the pen
+        g.StepFrames(1);
+        g.PointerUp();
+        g.StepFrames(1);
+        Assert.Equal(255, CanvasAt(p, -0.75f, 0).A);
+    }
+
+    [Fact]
     public void Eraser_and_clear_and_a_press_on_a_slider_never_paints()
     {
         var (g, p) = Book();
