@@ -31,4 +31,21 @@ public class KitchenFlowTests
         Assert.Equal("0", g.Get<Text>("TextCoin")!.Value);
         Assert.Empty(g.Problems().Select(e => e.Message));
     }
+
+    // A child can always leave a kitchen: its home button stands uncovered and leads to the kitchen's
+    // menu, or (the donut kitchen's, through the router) to the game's main menu.
+    [Theory]
+    [InlineData(SceneName.BurgerKitchen, false)]
+    [InlineData(SceneName.PizzaKitchen, false)]
+    [InlineData(SceneName.FishKitchen, false)]
+    [InlineData(SceneName.DonutKitchen, true)]
+    public void Every_kitchen_has_a_home_button_that_leads_out(string kitchen, bool toMainMenu)
+    {
+        using var g = GameHost.Start(kitchen);
+        g.Step(1);
+        g.Tap("Home_Btn");
+        if (toMainMenu) g.StepUntil(() => g.ActiveScene.Index == BuildIndex.MainMenu, 8, "the main menu");
+        else g.StepUntil(() => g.ActiveScene.Name == SceneName.KitchenMenu, 2, "the kitchen menu");
+        Assert.Empty(g.Problems().Select(e => e.Message));
+    }
 }
