@@ -46,6 +46,7 @@ internal sealed class FrameLoop
             // scene does not show are released and its own are decoded on every core.
             window.Textures.SceneSwitched(next, ReturnScenes.Contains(shownScene));
             window.Textures.LoadMissing(next);
+            NativeHeap.TrimInBackground(); // the released textures' pages go back to the system
             Raylib.PollInputEvents();
             return;
         }

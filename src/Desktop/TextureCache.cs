@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
 
@@ -159,7 +160,20 @@ internal sealed unsafe class TextureCache : IDisposable
     /// Decodes the sprites of a draw list in parallel (any thread; no GPU): the first frame of a scene
     /// then only uploads them.
     /// </summary>
-    public static Prefetched Prefetch(DrawList list, TextureCache? have = null)
+    public static Prefetched Prefetch(DrawList list)
+    {
+        var result = new Prefetched();
+        var wanted = Wanted(list, null);
+        var images = new Image[wanted.Count];
+        var opaque = new bool[wanted.Count];
+        Parallel.For(0, wanted.Count, i => images[i] = Decode(wanted[i].FilePath, silhouette: false, out opaque[i]));
+        for (int i = 0; i < wanted.Count; i++)
+            if (images[i].Data != null) result.Images.Add((wanted[i], images[i], opaque[i]));
+        return result;
+    }
+
+    /// <summary>The list's sprites with an image file, once each, but for those <paramref name="have"/> holds.</summary>
+    private static List<Sprite> Wanted(DrawList list, TextureCache? have)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var wanted = new List<Sprite>();
@@ -170,18 +184,33 @@ internal sealed unsafe class TextureCache : IDisposable
             if (have is not null && have.sprites.ContainsKey(key)) continue;
             if (seen.Add(key)) wanted.Add(s);
         }
-        if (wanted.Count == 0) return new Prefetched();
-        var images = new Image[wanted.Count];
-        var opaque = new bool[wanted.Count];
-        Parallel.For(0, wanted.Count, i => images[i] = Decode(wanted[i].FilePath, silhouette: false, out opaque[i]));
-        var result = new Prefetched();
-        for (int i = 0; i < wanted.Count; i++)
-            if (images[i].Data != null) result.Images.Add((wanted[i], images[i], opaque[i]));
-        return result;
+        return wanted;
     }
 
-    /// <summary>Loads the list's sprites that have no texture yet, decoding them in parallel (main thread).</summary>
-    public void LoadMissing(DrawList list) => Adopt(Prefetch(list, this));
+    /// <summary>
+    /// Loads the list's sprites that have no texture yet (main thread): decoded on every core, each
+    /// uploaded as soon as it is ready, while the others are still being decoded.
+    /// </summary>
+    public void LoadMissing(DrawList list)
+    {
+        var wanted = Wanted(list, this);
+        if (wanted.Count == 0) return;
+        using var decoded = new BlockingCollection<(Sprite Sprite, Image Image, bool Opaque)>();
+        var decoding = Task.Run(() =>
+        {
+            try
+            {
+                Parallel.ForEach(wanted, s => decoded.Add((s, Decode(s.FilePath, silhouette: false, out bool opaque), opaque)));
+            }
+            finally
+            {
+                decoded.CompleteAdding();
+            }
+        });
+        foreach (var (sprite, image, opaque) in decoded.GetConsumingEnumerable())
+            if (image.Data != null) sprites[Key(sprite)] = new Entry(Upload(sprite, image), opaque) { Scene = scene };
+        decoding.Wait();
+    }
 
     /// <summary>Uploads prefetched images (main thread).</summary>
     public void Adopt(Prefetched prefetched)
@@ -237,7 +266,6 @@ internal sealed unsafe class TextureCache : IDisposable
             Raylib.UnloadTexture(buffers[buffer].Texture);
             buffers.Remove(buffer);
         }
-        NativeHeap.Trim();
     }
 
     private void Release(Dictionary<string, Entry> map)
