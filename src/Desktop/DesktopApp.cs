@@ -21,7 +21,7 @@ internal sealed class DesktopApp
 
     public static int Run(string[] args)
     {
-        NativeHeap.LimitArenas();
+        NativeHeap.Configure();
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;

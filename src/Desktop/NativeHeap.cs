@@ -14,26 +14,35 @@ internal static partial class NativeHeap
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int MallOpt(int param, int value);
 
-    private const int ArenaMax = -8; // M_ARENA_MAX
+    private const int MmapThreshold = -3, ArenaMax = -8; // M_MMAP_THRESHOLD, M_ARENA_MAX
 
     private static bool missing;
 
     /// <summary>
-    /// At most two heaps for all threads: every thread that decodes an image or rasterises for the GL
-    /// driver would otherwise keep a heap of its own, each holding on to freed pages (about a third of
-    /// the game's resident memory). Call first, before the threads start.
+    /// Call first, before the threads start. Blocks of 128 KB and more (textures, decoded images) are
+    /// always mapped on their own, so freeing one gives its pages back at once: by default the heap
+    /// raises that bar each time such a block is freed, and then keeps the next ones. And at most two
+    /// heaps serve all threads: every thread that decodes or rasterises for the GL driver would otherwise
+    /// keep one of its own, holding on to freed pages. Together about a third of the resident memory.
     /// </summary>
-    public static void LimitArenas()
+    public static void Configure()
     {
         if (missing || !OperatingSystem.IsLinux()) return;
         try
         {
+            MallOpt(MmapThreshold, 128 * 1024);
             MallOpt(ArenaMax, 2);
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
             missing = true;
         }
+    }
+
+    /// <summary>Gives the freed pages back on a thread-pool thread, off the frame.</summary>
+    public static void TrimInBackground()
+    {
+        if (!missing && OperatingSystem.IsLinux()) ThreadPool.QueueUserWorkItem(static _ => Trim());
     }
 
     public static void Trim()
