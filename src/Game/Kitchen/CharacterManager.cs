@@ -41,6 +41,7 @@ public sealed class CharacterManager : Behaviour
     }
 
     private readonly Visit[] visits = [new(), new(), new(), new()];
+    private bool levelOver;
 
     private PlaceHolderManager? Counter => Game.FindComponent<PlaceHolderManager>();
 
@@ -125,9 +126,8 @@ public sealed class CharacterManager : Behaviour
                 if (SpriteName(OrderSlot(c, s)) == Served) orderCompleted++;
             if (orderCompleted == 2)
             {
-                ShowTipCoin(c);
                 orderCompleted = 0;
-                AddTip(counter, k, Game.Random.Range(10, 20));
+                PayTip(counter, c, k, Game.Random.Range(10, 20));
             }
         }
         Bubble(c)?.Transform.TweenLocalScale(Vector3.Zero, 0.1);
@@ -277,7 +277,6 @@ public sealed class CharacterManager : Behaviour
             c.Transform.TweenLocalPosition(new Vector3(Away, c.Transform.LocalPosition.Y, 0), 5).SetEase(Ease.Linear);
             Bubble(c)?.Transform.TweenLocalScale(Vector3.Zero, 0.1).SetEase(Ease.OutBack);
             if (Bar(c) is { } bar) bar.Transform.LocalScale = FullBar;
-            ShowTipCoin(c);
             TargetHeart++;
             this.PlaySound("s_heart");
             if (this.Find("heart") is { } heart)
@@ -286,12 +285,18 @@ public sealed class CharacterManager : Behaviour
                 heart.Transform.TweenLocalScale(new Vector3(1, 1, 0), 0.1).SetDelay(1);
             }
             this.SetText("TargetCoin", Decimal(TargetHeart) + "/" + Decimal(counter.CustomerCounter / 2));
-            AddTip(counter, k, Game.Random.Range(50, 100));
+            PayTip(counter, c, k, Game.Random.Range(50, 100));
         }
     }
 
-    private void ShowTipCoin(SceneObject c) =>
+    /// <summary>The customer's tip coin shows on the counter with the tip added to what it holds.</summary>
+    private void PayTip(PlaceHolderManager counter, SceneObject c, int k, int tip)
+    {
         SetScale(this.Find(c.Name + "-coin"), 0.3f, 0.3f, 0.3f);
+        AddTip(counter, k, tip);
+        // Once the level-end panel shows, it covers the counter: a tip paid then goes to the purse by itself.
+        if (levelOver) Game.FindComponent<CoinManager>()?.Collect(k);
+    }
 
     // A tip not yet collected grows; it is never overwritten.
     private static void AddTip(PlaceHolderManager counter, int k, int tip)
@@ -328,6 +333,10 @@ public sealed class CharacterManager : Behaviour
         SetScale(this.Find(failed ? "LevelFailed" : "LevelComplete"), 1.1f, 1.2f, 0);
         SetScale(this.Find("bg"), 0, 0, 0);
         this.SetText(failed ? "CoinEarnedFailed" : "CoinEarnedComplete", "Earn " + Decimal(money));
+        // The panel covers the counter, and its tip coins with it: the tips waiting there are the
+        // child's, so they fly into the purse now.
+        levelOver = true;
+        Game.FindComponent<CoinManager>()?.CollectWaitingTips();
     }
 
     /// <summary>Reverses the order of a customer list.</summary>

@@ -12,7 +12,15 @@ public sealed class CoinManager : Behaviour
     public void GoCoin3() => Collect(3);
     public void GoCoin4() => Collect(4);
 
-    private void Collect(int k)
+    /// <summary>Collects every tip coin that still lies on the counter.</summary>
+    internal void CollectWaitingTips()
+    {
+        if (Game.FindComponent<PlaceHolderManager>() is not { } counter) return;
+        for (int k = 1; k <= 4; k++)
+            if (Tip(counter, k) > 0 && this.Find("Character" + Decimal(k) + "-coin") is { } coin && coin.Transform.LocalScale.X > 0) Collect(k);
+    }
+
+    internal void Collect(int k)
     {
         var counter = Game.FindComponent<PlaceHolderManager>();
         if (counter is null) return;
@@ -44,15 +52,23 @@ public sealed class CoinManager : Behaviour
         go.Transform.LocalScale = Vector3.Zero;
     }
 
+    private static int Tip(PlaceHolderManager counter, int k) => k switch
+    {
+        1 => counter.CounterCoin1,
+        2 => counter.CounterCoin2,
+        3 => counter.CounterCoin3,
+        _ => counter.CounterCoin4,
+    };
+
     private static int TakeTip(PlaceHolderManager counter, int k)
     {
-        int tip;
+        int tip = Tip(counter, k);
         switch (k)
         {
-            case 1: tip = counter.CounterCoin1; counter.CounterCoin1 = 0; break;
-            case 2: tip = counter.CounterCoin2; counter.CounterCoin2 = 0; break;
-            case 3: tip = counter.CounterCoin3; counter.CounterCoin3 = 0; break;
-            default: tip = counter.CounterCoin4; counter.CounterCoin4 = 0; break;
+            case 1: counter.CounterCoin1 = 0; break;
+            case 2: counter.CounterCoin2 = 0; break;
+            case 3: counter.CounterCoin3 = 0; break;
+            default: counter.CounterCoin4 = 0; break;
         }
         return tip;
     }

@@ -90,6 +90,30 @@ public class CustomerTests
     }
 
     [Fact]
+    public void Tips_on_the_counter_when_the_level_end_panel_covers_it_go_into_the_purse()
+    {
+        using var g = KitchenHost.Paced(call: 6, bar: 30);
+        g.StepTo(50); // customer 1 stands at the counter on its second visit, customer 4 still waits
+        g.Orders(4, "steak", "steak", "steak");
+        ServeAll(g, 1);
+        int tip = g.Counter().CounterCoin1;
+        Assert.InRange(tip, 50, 99);
+        g.StepTo(60);
+        g.Orders(2, "burger", "chicken", "fish");
+        g.Serve(1, "burger");
+        g.Serve(2, "chicken");
+        g.Step(0.6);
+        g.StepTo(66.2); // the panel shows: the waiting tip flies into the purse
+        Assert.Equal(tip, g.Prefs.GetInt("coin"));
+        Assert.Equal(0, g.Counter().CounterCoin1);
+        g.Step(0.7);
+        Assert.Equal(Vector3.Zero, g.Scale("Character1-coin"));
+        g.StepTo(83.2); // customer 2's patience ends behind the panel: its small tip is paid in at once
+        Assert.InRange(g.Prefs.GetInt("coin") - tip, 10, 19);
+        Assert.Equal(0, g.Counter().CounterCoin2);
+    }
+
+    [Fact]
     public void A_tip_left_uncollected_grows_with_the_next_one()
     {
         using var g = KitchenHost.Paced();
