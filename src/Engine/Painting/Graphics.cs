@@ -1,6 +1,8 @@
+using System.Buffers;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using Nilo.Engine.Core;
 using Nilo.Engine.Services;
 
@@ -14,6 +16,9 @@ public static class Graphics
 {
     /// <summary>Stamps at least this many pixels are shaded in row bands on several cores (same result).</summary>
     public const int ParallelPixels = 48 * 1024;
+
+    /// <summary>Stamps blend over the canvas two pixels at a time where the processor can (same result).</summary>
+    internal static bool TwoAtATime = Avx2.IsSupported;
 
     /// <summary>Fills the canvas with one colour.</summary>
     public static void Clear(RenderTexture? target, Color colour)
@@ -165,22 +170,30 @@ public static class Graphics
         {
             var blend = pass.Blend;
             ref byte b0 = ref MemoryMarshal.GetArrayDataReference(px);
-            for (int y = y0; y < y1; y++)
+            var rows = tinted ? new TexelRows(X1 - X0) : null;
+            try
             {
-                float vTop = (y + 0.5f - rect.Y) / rect.Height;
-                ref uint row = ref Unsafe.As<byte, uint>(ref Unsafe.Add(ref b0, y * stride * 4));
-                if (tinted) TintedRow(ref row, y, vTop, blend);
-                else
+                for (int y = y0; y < y1; y++)
                 {
-                    float v = 1 - vTop;
-                    for (int i = 0, x = X0; x < X1; i++, x++)
+                    float vTop = (y + 0.5f - rect.Y) / rect.Height;
+                    ref uint row = ref Unsafe.As<byte, uint>(ref Unsafe.Add(ref b0, y * stride * 4));
+                    if (rows is not null) TintedRow(ref row, y, vTop, blend, rows);
+                    else
                     {
-                        if (!pass.Shade(colWeight[i], v, out var s)) continue;
-                        if (cover is not null && !OnceInStroke(ref s, y * stride + x)) continue;
-                        ref uint dst = ref Unsafe.Add(ref row, x);
-                        dst = blend.Replaces ? Rgba.Store(s) : Rgba.Store(blend.Apply(s, Rgba.Load(dst)));
+                        float v = 1 - vTop;
+                        for (int i = 0, x = X0; x < X1; i++, x++)
+                        {
+                            if (!pass.Shade(colWeight[i], v, out var s)) continue;
+                            if (cover is not null && !OnceInStroke(ref s, y * stride + x)) continue;
+                            ref uint dst = ref Unsafe.Add(ref row, x);
+                            dst = blend.Replaces ? Rgba.Store(s) : Rgba.Store(blend.Apply(s, Rgba.Load(dst)));
+                        }
                     }
                 }
+            }
+            finally
+            {
+                rows?.Return();
             }
         }
 
@@ -193,35 +206,84 @@ public static class Graphics
             return more > 0;
         }
 
+        /// <summary>
+        /// The texture's rows above and below one pixel row, already blended across between each pixel's two
+        /// texel columns. Pixel rows that fall between the same two texel rows share them (a large stamp has
+        /// several), so each pixel only blends down between them.
+        /// </summary>
+        private sealed class TexelRows(int n)
+        {
+            public Vector128<float>[] Upper = ArrayPool<Vector128<float>>.Shared.Rent(n);
+            public Vector128<float>[] Lower = ArrayPool<Vector128<float>>.Shared.Rent(n);
+            public int UpperRow = -1, LowerRow = -1;
+
+            public void Return()
+            {
+                ArrayPool<Vector128<float>>.Shared.Return(Upper);
+                ArrayPool<Vector128<float>>.Shared.Return(Lower);
+            }
+        }
+
+        private void Across(Vector128<float>[] into, int texelRow)
+        {
+            ref Vector128<float> src = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(texels!), texelRow * tex.Width);
+            ref Vector128<float> dst = ref MemoryMarshal.GetArrayDataReference(into);
+            for (int i = 0, n = X1 - X0; i < n; i++)
+            {
+                var a = Unsafe.Add(ref src, col0[i]);
+                var b = Unsafe.Add(ref src, col1[i]);
+                Unsafe.Add(ref dst, i) = a + (b - a) * Vector128.Create(colWeight[i]);
+            }
+        }
+
+        private void Prepare(TexelRows rows, int ty0, int ty1)
+        {
+            if (ty0 != rows.UpperRow)
+            {
+                if (ty0 == rows.LowerRow)
+                {
+                    (rows.Upper, rows.Lower) = (rows.Lower, rows.Upper);
+                    (rows.UpperRow, rows.LowerRow) = (rows.LowerRow, rows.UpperRow);
+                }
+                else
+                {
+                    Across(rows.Upper, ty0);
+                    rows.UpperRow = ty0;
+                }
+            }
+            if (ty1 != rows.LowerRow)
+            {
+                Across(rows.Lower, ty1);
+                rows.LowerRow = ty1;
+            }
+        }
+
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        private void TintedRow(ref uint row, int y, float vTop, BlendState blend)
+        private void TintedRow(ref uint row, int y, float vTop, BlendState blend, TexelRows rows)
         {
             float t = vTop * tex.Height - 0.5f, ft = MathF.Floor(t);
             int ty0 = Math.Clamp((int)ft, 0, tex.Height - 1), ty1 = Math.Clamp((int)ft + 1, 0, tex.Height - 1);
-            var fy = Vector128.Create(t - ft);
-            ref Vector128<float> t0 = ref MemoryMarshal.GetArrayDataReference(texels!);
-            ref Vector128<float> top = ref Unsafe.Add(ref t0, ty0 * tex.Width);
-            ref Vector128<float> bottom = ref Unsafe.Add(ref t0, ty1 * tex.Width);
+            Prepare(rows, ty0, ty1);
+            float fy = t - ft;
+            ref Vector128<float> upper = ref MemoryMarshal.GetArrayDataReference(rows.Upper);
+            ref Vector128<float> lower = ref MemoryMarshal.GetArrayDataReference(rows.Lower);
+            int n = X1 - X0, i = 0;
+            ref uint first = ref Unsafe.Add(ref row, X0);
+            if (over && TwoAtATime) i = OverPairs(ref first, ref upper, ref lower, fy, y * stride + X0, blend.AlphaWeight);
+            var fy4 = Vector128.Create(fy);
             var coverage = Vector128.Create(blend.AlphaWeight);
-            for (int i = 0, x = X0; x < X1; i++, x++)
+            for (; i < n; i++)
             {
-                int c0 = col0[i], c1 = col1[i];
-                var a = Unsafe.Add(ref top, c0);
-                var b = Unsafe.Add(ref top, c1);
-                var c = Unsafe.Add(ref bottom, c0);
-                var d = Unsafe.Add(ref bottom, c1);
-                var fx = Vector128.Create(colWeight[i]);
-                var upper = a + (b - a) * fx;
-                var lower = c + (d - c) * fx;
-                var s = (upper + (lower - upper) * fy) * tint;
+                var u = Unsafe.Add(ref upper, i);
+                var s = (u + (Unsafe.Add(ref lower, i) - u) * fy4) * tint;
                 float sa = s.GetElement(3);
                 if (sa <= cutoff) continue;
                 if (cover is not null)
                 {
-                    if (!OnceInStroke(ref s, y * stride + x)) continue;
+                    if (!OnceInStroke(ref s, y * stride + X0 + i)) continue;
                     sa = s.GetElement(3);
                 }
-                ref uint dst = ref Unsafe.Add(ref row, x);
+                ref uint dst = ref Unsafe.Add(ref first, i);
                 if (over)
                 {
                     // Colour s * sa, alpha s.a * weight (coverage), both plus the canvas times 1 - sa.
@@ -231,6 +293,59 @@ public static class Graphics
                 }
                 else dst = Rgba.Store(blend.Apply(s, Rgba.Load(dst)));
             }
+        }
+
+        /// <summary>
+        /// The over blend two pixels at a time (one in each half of a 256-bit register), with the very same
+        /// operations per pixel as one at a time, so the bytes are the same. Returns how many pixels it did.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private int OverPairs(ref uint first, ref Vector128<float> upper, ref Vector128<float> lower, float fy, int index, float alphaWeight)
+        {
+            int n = X1 - X0, i = 0;
+            var fy8 = Vector256.Create(fy);
+            var tint8 = Vector256.Create(tint, tint);
+            var alphaLanes = Vector256.Create(AlphaLane, AlphaLane);
+            var coverage = Vector256.Create(alphaWeight);
+            var scale = Vector256.Create(1f / 255f);
+            var max = Vector256.Create(255f);
+            var half = Vector256.Create(0.5f);
+            for (; i + 1 < n; i += 2)
+            {
+                var u = Vector256.LoadUnsafe(ref Unsafe.As<Vector128<float>, float>(ref Unsafe.Add(ref upper, i)));
+                var l = Vector256.LoadUnsafe(ref Unsafe.As<Vector128<float>, float>(ref Unsafe.Add(ref lower, i)));
+                var s = (u + (l - u) * fy8) * tint8;
+                float sa0 = s.GetElement(3), sa1 = s.GetElement(7);
+                bool keep0 = sa0 > cutoff, keep1 = sa1 > cutoff;
+                if (cover is not null)
+                {
+                    if (keep0)
+                    {
+                        sa0 = RenderTexture.StrokeAlpha(ref cover[index + i], sa0);
+                        keep0 = sa0 > 0;
+                    }
+                    if (keep1)
+                    {
+                        sa1 = RenderTexture.StrokeAlpha(ref cover[index + i + 1], sa1);
+                        keep1 = sa1 > 0;
+                    }
+                }
+                if (!keep0 && !keep1) continue;
+                // A pixel left alone takes nothing (alpha 0), which writes its own bytes back unchanged.
+                if (!keep0) sa0 = 0;
+                if (!keep1) sa1 = 0;
+                s = s.WithElement(3, sa0).WithElement(7, sa1);
+                var sv = Vector256.Create(Vector128.Create(sa0), Vector128.Create(sa1));
+                var weights = Vector256.ConditionalSelect(alphaLanes, coverage, sv);
+                ref ulong two = ref Unsafe.As<uint, ulong>(ref Unsafe.Add(ref first, i));
+                var d = Vector256.ConvertToSingle(Avx2.ConvertToVector256Int32(Vector128.CreateScalar(two).AsByte())) * scale;
+                var c = s * weights + d * (Vector256<float>.One - sv);
+                var v = Vector256.Min(Vector256.Max(c * max, Vector256<float>.Zero), max) + half;
+                var w = Avx2.PackSignedSaturate(Vector256.ConvertToInt32Native(v), Vector256<int>.Zero);
+                var b = Avx2.PackUnsignedSaturate(w, w).AsUInt32();
+                two = b.GetElement(0) | (ulong)b.GetElement(4) << 32;
+            }
+            return i;
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using Nilo.Engine.Core;
 
 namespace Nilo.Engine.Painting;
@@ -24,8 +25,15 @@ public static class Rgba
     public static uint Store(Vector128<float> c)
     {
         var v = Vector128.Min(Vector128.Max(c * Max, Vector128<float>.Zero), Max) + Half;
-        var i = Vector128.ConvertToInt32(v).AsUInt32(); // 0.5 .. 255.5: the signed conversion is exact and fast
-        var s = Vector128.Narrow(i, i);
+        // 0.5 .. 255.5 (NaN clamps to 0 above): truncation needs no saturation, and the values fit the
+        // saturating packs, so the processor's own conversion and two packs give the same bytes.
+        var i = Vector128.ConvertToInt32Native(v);
+        if (Sse2.IsSupported)
+        {
+            var w = Sse2.PackSignedSaturate(i, i);
+            return Sse2.PackUnsignedSaturate(w, w).AsUInt32().ToScalar();
+        }
+        var s = Vector128.Narrow(i.AsUInt32(), i.AsUInt32());
         return Vector128.Narrow(s, s).AsUInt32().ToScalar();
     }
 

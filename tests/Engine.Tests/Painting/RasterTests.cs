@@ -82,6 +82,38 @@ public class RasterTests
         Assert.Equal(128, At(rt, 3, 3).A);  // outside the triangle
     }
 
+    [Theory]
+    [InlineData(false, 1f)]   // a soft, coloured pen over a half-clear canvas
+    [InlineData(true, 1f)]    // the same inside an open stroke
+    [InlineData(false, 0.4f)] // paint at 40 % alpha, cut off at 0.05
+    public void Stamps_blended_two_pixels_at_a_time_give_the_same_bytes_as_one_at_a_time(bool stroke, float alpha)
+    {
+        var px = new byte[16 * 16 * 4];
+        for (int i = 0; i < 256; i++) { px[i * 4] = (byte)(i * 7); px[i * 4 + 1] = (byte)(i * 3); px[i * 4 + 2] = 200; px[i * 4 + 3] = (byte)(i % 17 == 0 ? 0 : 255 - i); }
+        var pen = Sprite.FromPixels("Test/soft", 16, 16, px);
+        var mat = PaintMaterial(new Color(1, 0.8f, 0.6f, alpha));
+        mat.SetFloat(Shader.Cutoff, alpha < 1 ? 0.05f : 0);
+        byte[] Draw(bool pairs)
+        {
+            var rt = new RenderTexture(97, 61) { MaxBands = 1 };
+            Graphics.Clear(rt, new Color(0.2f, 0.5f, 0.9f, 0.5f));
+            if (stroke) rt.BeginStroke();
+            bool was = Graphics.TwoAtATime;
+            Graphics.TwoAtATime = pairs;
+            try
+            {
+                // Odd and even widths and starts, overlapping, one partly off the canvas.
+                Graphics.DrawTextures(rt, [new Rect(3.3f, 2.7f, 41, 37), new Rect(20, 10, 50, 50), new Rect(-7.5f, 30.2f, 33, 40), new Rect(60.6f, -5, 45, 33)], pen, mat);
+            }
+            finally
+            {
+                Graphics.TwoAtATime = was;
+            }
+            return rt.Pixels!;
+        }
+        Assert.Equal(Draw(false), Draw(true));
+    }
+
     [Fact]
     public void An_open_stroke_lays_its_overlapping_stamps_and_passes_down_once_and_the_next_stroke_blends_again()
     {
