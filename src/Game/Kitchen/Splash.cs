@@ -5,19 +5,9 @@ public sealed class Splash : Behaviour
 {
     public SceneObject? Consent;
 
-    protected override void OnCreated()
-    {
-        if (Game.Prefs.GetInt(StoredKey.Consent) != 1) return;
-        Consent?.SetActive(false);
-        StartSequence(LoadScene());
-    }
+    protected override void OnCreated() => ConsentPanel.GoOnIfGiven(this, Consent, LoadScene());
 
-    public void GiveConsent()
-    {
-        StartSequence(LoadScene());
-        Consent?.SetActive(false);
-        Game.Prefs.SetInt(StoredKey.Consent, 1);
-    }
+    public void GiveConsent() => ConsentPanel.Give(this, Consent, LoadScene());
 
     public IEnumerator<Wait> LoadScene() => KitchenLoading.Bar(this, 1, 3, SceneName.KitchenMenu);
 

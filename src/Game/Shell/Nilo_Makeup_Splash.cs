@@ -8,19 +8,10 @@ public sealed class Nilo_Makeup_Splash : Behaviour
     protected override void OnCreated()
     {
         Game.Ads.Initialise();
-        if (Game.Prefs.GetInt(StoredKey.Consent) == 1)
-        {
-            Consent?.SetActive(false);
-            StartSequence(LoadScene());
-        }
+        ConsentPanel.GoOnIfGiven(this, Consent, LoadScene());
     }
 
-    public void GiveConsent()
-    {
-        StartSequence(LoadScene());
-        Consent?.SetActive(false);
-        Game.Prefs.SetInt(StoredKey.Consent, 1);
-    }
+    public void GiveConsent() => ConsentPanel.Give(this, Consent, LoadScene());
 
     public void policy() => this.OpenLink(LinkNames.Privacy);
 
