@@ -4,6 +4,8 @@
 #   bash bench/ratios.sh [REPEATS] [FRAMES_PER_SCENE]
 # Each repeat runs the floor, then the game's tour (--tour), on one virtual X server at 1200 x 800;
 # the table shows medians over the repeats (a ratio is taken within a repeat, then the median).
+# Each repeat also tours with NILO_WHOLE_FRAMES=1: every frame drawn whole, as if all of the view
+# changed every frame (the game otherwise redraws only what changed on a software rasteriser).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 repeats=${1:-5}
@@ -35,6 +37,10 @@ for r in $(seq "$repeats"); do
   rm -rf "$work/data"
   "$game" --tour --frames "$frames" --window 1200x800 --seed 7 --data-dir "$work/data" --log-level info 2>"$work/game.log" >/dev/null ||
     { echo "the game's tour failed:"; grep -E 'WARN|ERROR' "$work/game.log" | head; exit 1; }
+  # Again with every frame drawn whole: what a frame costs when all of the view changes.
+  NILO_WHOLE_FRAMES=1 "$game" --tour --frames "$frames" --window 1200x800 --seed 7 --data-dir "$work/data-whole" --log-level info 2>"$work/whole.log" >/dev/null ||
+    { echo "the game's tour with whole frames failed:"; grep -E 'WARN|ERROR' "$work/whole.log" | head; exit 1; }
+  rm -rf "$work/data-whole"
   read -r fs2 ff2 _ < <(floor_run)
   fs=$(( (fs1 + fs2) / 2 ))
   ff=$(awk -v a="$ff1" -v b="$ff2" 'BEGIN { printf "%.3f", (a + b) / 2 }')
@@ -46,6 +52,7 @@ for r in $(seq "$repeats"); do
     echo "memory $gm $fm"
     echo "memory2 $gm2 $fm"
     grep 'tour: scene' "$work/game.log" | sed -E 's/.*tour: scene ([0-9]+) ([^:]+): switch ([0-9.]+) ms, ([0-9.]+) ms a frame.*/frame:\1:\2 \4 '"$ff"'\nswitch:\1:\2 \3 -/'
+    grep 'tour: scene' "$work/whole.log" | sed -E 's/.*tour: scene ([0-9]+) ([^:]+): switch ([0-9.]+) ms, ([0-9.]+) ms a frame.*/whole:\1:\2 \4 '"$ff"'/'
     grep 'tour: revisit' "$work/game.log" | sed -E 's/.*tour: revisit ([0-9]+) ([^:]+): switch ([0-9.]+) ms.*/revisit:\1:\2 \3 -/'
   } >>"$work/figures"
   echo "repeat $r of $repeats: floor start $fs ms, frame $ff ms; game start $gs ms, resident $gm MB" >&2
@@ -65,7 +72,7 @@ awk '
     printf "%-44s %9s %9s %7s  %s\n", "figure (medians over the repeats)", "game", "floor", "ratio", "target"
     for (i = 1; i <= count; i++) {
       k = order[i]
-      if (k ~ /^(switch|revisit):/) continue
+      if (k ~ /^(switch|revisit|whole):/) continue
       if (k == "start") { name = "cold start: ms to the first frame"; target = "ratio <= 1.3, game <= 500 ms" }
       else if (k == "memory") { name = "resident MB after visiting every scene"; target = "game <= 300 MB" }
       else if (k == "memory2") { name = "resident MB after visiting them twice"; target = "" }
@@ -73,7 +80,9 @@ awk '
         split(k, p, ":"); name = "frame ms: " p[2] " " p[3]
         target = (p[3] ~ /Rozodudoz_(Makeup|Dressup)/) ? "ratio <= 1.6, game <= 16.7 ms" : "game <= 16.7 ms (60 fps)"
       }
-      printf "%-44s %9.2f %9.2f %7.2f  %s\n", substr(name, 1, 44), median(g[k]), median(f[k]), median(q[k]), target
+      w = "whole:" p[2] ":" p[3]
+      if (k ~ /^frame:/ && (w in g)) printf "%-44s %9.2f %9.2f %7.2f  %s   whole frames: %.2f ms, %.2fx\n", substr(name, 1, 44), median(g[k]), median(f[k]), median(q[k]), target, median(g[w]), median(q[w])
+      else printf "%-44s %9.2f %9.2f %7.2f  %s\n", substr(name, 1, 44), median(g[k]), median(f[k]), median(q[k]), target
     }
     printf "\n%-44s %9s %9s\n", "scene switch, ms (medians)", "first", "revisit"
     for (i = 1; i <= count; i++) {

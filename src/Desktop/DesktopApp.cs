@@ -241,7 +241,9 @@ internal sealed class DesktopApp
             return;
         }
         if (!window.HasShown) log.Warn("screenshot: no frame was drawn; the picture is black");
-        if (window.Capture(frames.Shown).SaveScreenshot(path)) log.Info($"screenshot: {path}");
+        // A window that keeps its frames shows exactly what it drew, kept parts included: save that.
+        bool saved = window.KeepsFrames ? Window.SaveShown(path) : window.Capture(frames.Shown).SaveScreenshot(path);
+        if (saved) log.Info($"screenshot: {path}");
         else log.Error($"screenshot: could not write {path}");
     }
 }

@@ -33,8 +33,15 @@ internal sealed unsafe class FrameRenderer : IDisposable
     public TextureCache Textures => textures;
     public GameFont Font => font;
 
-    /// <summary>Draws the list; call between BeginTextureMode and EndTextureMode of a target of this size.</summary>
-    public void Render(DrawList list, int width, int height)
+    /// <summary>Draws the list whole; call between BeginTextureMode and EndTextureMode of a target of this size.</summary>
+    public void Render(DrawList list, int width, int height) => Render(list, width, height, null);
+
+    /// <summary>
+    /// Draws the list. With <paramref name="damage"/> the target still holds the frame drawn last with
+    /// it, and only what changed since is drawn again (nothing at all when nothing changed): the same
+    /// pixels as a whole frame, since every pixel inside a changed area is drawn from the same items.
+    /// </summary>
+    public void Render(DrawList list, int width, int height, FrameDamage? damage)
     {
         box = Letterbox.For(width, height);
         var view = box.ViewPixels;
@@ -43,11 +50,66 @@ internal sealed unsafe class FrameRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         SetMode(Mode.Alpha, force: true);
 
-        // Each clear is skipped where what follows paints every pixel anyway.
-        bool bars = view.X > 0 || view.Y > 0 || view.W < width || view.H < height;
-        if (bars) Raylib.ClearBackground(new RColor(0, 0, 0, 255));
+        if (damage is not null && (width != damagedWidth || height != damagedHeight))
+        {
+            damage.Invalidate();
+            damagedWidth = width;
+            damagedHeight = height;
+        }
+        if (damage is null || damage.Update(list, Stamps(list)))
+        {
+            // Each clear is skipped where what follows paints every pixel anyway.
+            bool bars = view.X > 0 || view.Y > 0 || view.W < width || view.H < height;
+            if (bars) Raylib.ClearBackground(new RColor(0, 0, 0, 255));
+            DrawArea(list, view, view);
+        }
+        else
+        {
+            foreach (var r in damage.Rects)
+            {
+                // Out to whole pixels, and one more: filtering reads a texel's neighbours.
+                var a = box.ToWindow(r.Min);
+                var b = box.ToWindow(r.Max);
+                var area = PixelRect.FromEdges(MathF.Floor(MathF.Min(a.X, b.X)) - 1, MathF.Floor(MathF.Min(a.Y, b.Y)) - 1,
+                    MathF.Ceiling(MathF.Max(a.X, b.X)) + 1, MathF.Ceiling(MathF.Max(a.Y, b.Y)) + 1).Intersect(view);
+                if (area.W > 0 && area.H > 0) DrawArea(list, view, area);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+        if (list.Modal is { } modal) DrawModal(modal, width, height, view);
+        SetMode(Mode.Alpha);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Raylib.EndBlendMode();
+        textures.EndFrame();
+    }
+
+    private int damagedWidth, damagedHeight;
+    private long[] stamps = new long[64];
+
+    /// <summary>What each item draws with beyond its own fields: its texture, and a pixel buffer's version.</summary>
+    private ReadOnlySpan<long> Stamps(DrawList list)
+    {
+        var items = list.Items;
+        if (stamps.Length < items.Count) stamps = new long[Math.Max(items.Count, stamps.Length * 2)];
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            // An invisible item draws nothing and loads nothing; its colour tells when it shows.
+            if (item.Kind is not (DrawKind.Quad or DrawKind.Fan) || item.Color.A <= 0) { stamps[i] = 0; continue; }
+            long tex = TextureOf(in item, out _);
+            stamps[i] = item.Pixels is { } pixels ? (tex << 32) | (uint)pixels.Version : tex;
+        }
+        return stamps.AsSpan(0, items.Count);
+    }
+
+    /// <summary>Draws every item of the list where it falls inside <paramref name="area"/> of the view.</summary>
+    private void DrawArea(DrawList list, PixelRect view, PixelRect area)
+    {
         clips.Clear();
-        clips.Add(view);
+        clips.Add(area);
         ApplyClip();
         var bg = list.Background;
         if (!FirstItemCoversView(list, view)) Raylib.ClearBackground(new RColor(bg.R8, bg.G8, bg.B8, (byte)255));
@@ -74,15 +136,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
                     break;
             }
         }
-
         Rlgl.DrawRenderBatchActive();
-        Raylib.EndScissorMode();
-        if (list.Modal is { } modal) DrawModal(modal, width, height, view);
-        SetMode(Mode.Alpha);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
-        Raylib.EndBlendMode();
-        textures.EndFrame();
     }
 
     /// <summary>

@@ -17,7 +17,11 @@ internal sealed class Window : IDisposable
         Textures = new TextureCache(log);
         Font = GameFont.Load(font, log);
         Renderer = new FrameRenderer(Textures, Font);
+        // The benchmark measures whole frames too (every pixel redrawn, as when all of the view changes).
+        if (Environment.GetEnvironmentVariable("NILO_WHOLE_FRAMES") != "1") kept = KeptFrame.TryStart(log);
     }
+
+    private readonly KeptFrame? kept;
 
     public FrameTarget Target { get; } = new();
     public TextureCache Textures { get; }
@@ -96,13 +100,37 @@ internal sealed class Window : IDisposable
     {
         Raylib.BeginDrawing();
         int w = Width, h = Height;
-        if (w > 0 && h > 0) Renderer.Render(list, w, h);
-        Raylib.EndDrawing();
+        if (w > 0 && h > 0) Renderer.Render(list, w, h, kept?.Damage);
+        if (kept is null) Raylib.EndDrawing();
+        else
+        {
+            // Copied out, not swapped: the back buffer keeps this frame for the next one to build on.
+            Rlgl.DrawRenderBatchActive();
+            kept.Present(w, h);
+            Raylib.PollInputEvents();
+        }
         HasShown = true;
     }
 
+    /// <summary>Whether the window keeps its last frame and redraws only what changed.</summary>
+    public bool KeepsFrames => kept is not null;
+
     /// <summary>Whether any frame has been shown yet.</summary>
     public bool HasShown { get; private set; }
+
+    /// <summary>Writes what the window shows now (its kept back buffer) as a PNG; false if it could not.</summary>
+    public static bool SaveShown(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            return Raylib.ExportImage(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
 
     /// <summary>Draws the list again into the off-screen frame at the window's size, for a screenshot.</summary>
     public FrameTarget Capture(DrawList list)

@@ -77,14 +77,22 @@ public sealed class DisplayFixture : IDisposable
     });
 
     /// <summary>Draws the list straight into the (hidden) window, as a frame of the game is, and reads the back buffer before it is presented.</summary>
-    public Picture DrawToWindow(DrawList list) => Run(() =>
+    public Picture DrawToWindow(DrawList list) => DrawIntoWindow(list, null, present: true);
+
+    /// <summary>
+    /// Draws the list into the window's back buffer, over what it holds, and reads it back without
+    /// presenting: with <paramref name="damage"/> only what changed since the last such frame is drawn.
+    /// </summary>
+    public Picture DrawKept(DrawList list, FrameDamage? damage) => DrawIntoWindow(list, damage, present: false);
+
+    private Picture DrawIntoWindow(DrawList list, FrameDamage? damage, bool present) => Run(() =>
     {
         var r = Renderer();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        r.Render(list, w, h);
+        r.Render(list, w, h, damage);
         var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
+        if (present) Raylib.EndDrawing();
         try
         {
             if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);

@@ -78,4 +78,44 @@ public sealed class FramePathTests(DisplayFixture display)
         };
         Assert.True(corner.Near(expected, 2), $"{first}: the view's corner is {corner}, not {expected}");
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_kept_frame_redrawn_only_where_it_changed_shows_what_a_whole_frame_shows(bool opaqueBackground)
+    {
+        var blue = TestSprites.Solid("OpaqueBlue", TestSprites.Blue);
+        var pink = TestSprites.RightHalfPink();
+        DrawList Frame(float x, string words, bool withPink, bool withGreen)
+        {
+            var list = new DrawList { Background = Backdrop };
+            if (opaqueBackground) list.Add(TestSprites.Quad(new(0, 0), new(960, 640), EColor.White, blue));
+            list.Add(TestSprites.Quad(new(x, 100), new(x + 300, 400), EColor.Color32(255, 255, 0, 100)));
+            list.Add(new DrawItem { Kind = DrawKind.Text, Text = words, TextSize = 60, Align = TextAlign.MiddleCenter, Color = EColor.White, P0 = new(300, 420), P2 = new(700, 600) });
+            if (withPink) list.Add(TestSprites.Quad(new(600, 50), new(900, 350), EColor.White, pink));
+            if (withGreen) list.Add(TestSprites.Quad(new(50, 450), new(150, 550), EColor.Color32(0, 200, 0)));
+            return list;
+        }
+
+        var damage = new FrameDamage();
+        var frames = new[]
+        {
+            Frame(100, "Hello", withPink: true, withGreen: false),
+            Frame(160, "Hullo", withPink: false, withGreen: true), // moved, new words, one gone, one come
+            Frame(160, "Hullo", withPink: false, withGreen: true), // nothing changed
+            Frame(40, "Hullo", withPink: true, withGreen: true),
+        };
+        foreach (var (frame, i) in frames.Select((f, i) => (f, i)))
+        {
+            var kept = display.DrawKept(frame, damage);
+            var whole = display.DrawKept(frame, null); // draws over the same back buffer, whole
+            int differ = 0;
+            for (int y = 0; y < whole.Height; y++)
+                for (int x = 0; x < whole.Width; x++)
+                    if (kept.At(x, y) != whole.At(x, y)) differ++;
+            Assert.True(differ == 0, $"frame {i}: {differ} pixels differ from the whole frame");
+            if (i == 2) Assert.Empty(damage.Rects);
+            if (i == 1) Assert.NotEmpty(damage.Rects);
+        }
+    }
 }
