@@ -100,17 +100,32 @@ internal sealed class Window : IDisposable
     {
         Raylib.BeginDrawing();
         int w = Width, h = Height;
-        if (w > 0 && h > 0) Renderer.Render(list, w, h, kept?.Damage);
-        if (kept is null) Raylib.EndDrawing();
-        else
+        bool sized = kept is not null && (w != keptWidth || h != keptHeight);
+        if (kept is null || sized)
         {
+            if (w > 0 && h > 0) Renderer.Render(list, w, h);
+            Raylib.EndDrawing();
+        }
+        if (kept is not null && w > 0 && h > 0)
+        {
+            if (sized)
+            {
+                // The driver gives the back buffer its new size at a swap: draw the frame again into it.
+                keptWidth = w;
+                keptHeight = h;
+                kept.Damage.Invalidate();
+                Raylib.BeginDrawing();
+            }
+            Renderer.Render(list, w, h, kept.Damage);
             // Copied out, not swapped: the back buffer keeps this frame for the next one to build on.
             Rlgl.DrawRenderBatchActive();
             kept.Present(w, h);
-            Raylib.PollInputEvents();
+            if (!sized) Raylib.PollInputEvents();
         }
         HasShown = true;
     }
+
+    private int keptWidth, keptHeight;
 
     /// <summary>Whether the window keeps its last frame and redraws only what changed.</summary>
     public bool KeepsFrames => kept is not null;
