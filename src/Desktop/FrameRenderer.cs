@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -61,10 +62,13 @@ internal sealed unsafe class FrameRenderer : IDisposable
             // Each clear is skipped where what follows paints every pixel anyway.
             bool bars = view.X > 0 || view.Y > 0 || view.W < width || view.H < height;
             if (bars) Raylib.ClearBackground(new RColor(0, 0, 0, 255));
-            DrawArea(list, view, view);
+            DrawArea(list, view, view, default);
         }
         else
         {
+            var fan = CollectionsMarshal.AsSpan(list.FanVertices);
+            areas.Clear();
+            long pixels = 0;
             foreach (var r in damage.Rects)
             {
                 // Out to whole pixels, and one more: filtering reads a texel's neighbours.
@@ -72,8 +76,13 @@ internal sealed unsafe class FrameRenderer : IDisposable
                 var b = box.ToWindow(r.Max);
                 var area = PixelRect.FromEdges(MathF.Floor(MathF.Min(a.X, b.X)) - 1, MathF.Floor(MathF.Min(a.Y, b.Y)) - 1,
                     MathF.Ceiling(MathF.Max(a.X, b.X)) + 1, MathF.Ceiling(MathF.Max(a.Y, b.Y)) + 1).Intersect(view);
-                if (area.W > 0 && area.H > 0) DrawArea(list, view, area);
+                if (area.W <= 0 || area.H <= 0) continue;
+                areas.Add(area);
+                pixels += (long)area.W * area.H;
             }
+            // Most of the view changed: one pass over all of it costs less than a pass per area.
+            if (pixels * 2 > (long)view.W * view.H) DrawArea(list, view, view, default);
+            else foreach (var area in areas) DrawArea(list, view, area, fan);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -86,7 +95,18 @@ internal sealed unsafe class FrameRenderer : IDisposable
         textures.EndFrame();
     }
 
+    /// <summary>Whether the item cannot draw a pixel of the area (the scissor would cut all of it away).</summary>
+    private bool Outside(in DrawItem item, ReadOnlySpan<Vector2> fan, PixelRect area)
+    {
+        if (!FrameDamage.Extent(in item, fan, out var r)) return true;
+        var a = box.ToWindow(r.Min);
+        var b = box.ToWindow(r.Max);
+        return MathF.Max(a.X, b.X) < area.X - 1 || MathF.Min(a.X, b.X) > area.X + area.W + 1
+            || MathF.Max(a.Y, b.Y) < area.Y - 1 || MathF.Min(a.Y, b.Y) > area.Y + area.H + 1;
+    }
+
     private int damagedWidth, damagedHeight;
+    private readonly List<PixelRect> areas = new(FrameDamage.MaxRects);
     private long[] stamps = new long[64];
 
     /// <summary>What each item draws with beyond its own fields: its texture, and a pixel buffer's version.</summary>
@@ -105,9 +125,13 @@ internal sealed unsafe class FrameRenderer : IDisposable
         return stamps.AsSpan(0, items.Count);
     }
 
-    /// <summary>Draws every item of the list where it falls inside <paramref name="area"/> of the view.</summary>
-    private void DrawArea(DrawList list, PixelRect view, PixelRect area)
+    /// <summary>
+    /// Draws every item of the list where it falls inside <paramref name="area"/> of the view; for a part
+    /// of the view (<paramref name="fan"/> given) items wholly outside it are not sent at all.
+    /// </summary>
+    private void DrawArea(DrawList list, PixelRect view, PixelRect area, ReadOnlySpan<Vector2> fan)
     {
+        bool cull = area != view;
         clips.Clear();
         clips.Add(area);
         ApplyClip();
@@ -118,6 +142,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
+            if (cull && item.Kind is DrawKind.Quad or DrawKind.Fan or DrawKind.Text && Outside(in item, fan, area)) continue;
             switch (item.Kind)
             {
                 case DrawKind.Quad: DrawQuad(in item); break;

@@ -82,13 +82,25 @@ public sealed class FrameDamage
     /// <summary>Adds where the item draws; false when that cannot be said (a clip ending).</summary>
     private bool Changed(in DrawItem item, ReadOnlySpan<Vector2> fanVertices)
     {
+        if (item.Kind == DrawKind.ClipPop) return false;
+        if (Extent(in item, fanVertices, out var r)) Add(r);
+        return true;
+    }
+
+    /// <summary>
+    /// Where an item can draw, in screen reference pixels: false when it draws nothing or is a clip's end.
+    /// A clip's start gives its rectangle (all that is drawn inside it lies within).
+    /// </summary>
+    public static bool Extent(in DrawItem item, ReadOnlySpan<Vector2> fanVertices, out Rect extent)
+    {
+        extent = default;
         switch (item.Kind)
         {
             case DrawKind.Quad:
-                Add(Bounds(item.P0, item.P1, item.P2, item.P3));
+                extent = Bounds(item.P0, item.P1, item.P2, item.P3);
                 return true;
             case DrawKind.Fan:
-                if (item.FanCount <= 0 || item.FanStart < 0 || item.FanStart + item.FanCount * 2 > fanVertices.Length) return true; // draws nothing
+                if (item.FanCount <= 0 || item.FanStart < 0 || item.FanStart + item.FanCount * 2 > fanVertices.Length) return false;
                 float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
                 for (int k = 0; k < item.FanCount; k++)
                 {
@@ -96,16 +108,15 @@ public sealed class FrameDamage
                     minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
                     minY = MathF.Min(minY, p.Y); maxY = MathF.Max(maxY, p.Y);
                 }
-                Add(new Rect(minX, minY, maxX - minX, maxY - minY));
+                extent = new Rect(minX, minY, maxX - minX, maxY - minY);
                 return true;
             case DrawKind.Text:
                 // Glyphs may stand out of their box (outlines, descenders, long words): a text size all round.
                 float m = MathF.Max(0, item.TextSize);
-                Add(Bounds(item.P0 - new Vector2(m), item.P2 + new Vector2(m), item.P0, item.P2));
+                extent = Bounds(item.P0 - new Vector2(m), item.P2 + new Vector2(m), item.P0, item.P2);
                 return true;
             case DrawKind.ClipPush:
-                // Everything drawn inside the clip lies within it.
-                Add(Bounds(item.P0, item.P2, item.P0, item.P2));
+                extent = Bounds(item.P0, item.P2, item.P0, item.P2);
                 return true;
             default:
                 return false;
