@@ -44,7 +44,14 @@ internal sealed class DesktopApp
             Console.Error.WriteLine(noDisplay);
             return ExitNoDisplay;
         }
-        return new DesktopApp(options).RunGame();
+        try
+        {
+            return new DesktopApp(options).RunGame();
+        }
+        finally
+        {
+            DisplayProbe.Release();
+        }
     }
 
     private int RunGame()

@@ -10,7 +10,13 @@ internal static partial class DisplayProbe
 {
     public const string NoDisplayMessage = "nilo-makeup needs an X display (DISPLAY is not set)";
 
-    /// <summary>Null when a display answers (or none is needed here); else the one line to print.</summary>
+    private static IntPtr held;
+
+    /// <summary>
+    /// Null when a display answers (or none is needed here); else the one line to print. The connection
+    /// that answered stays open until <see cref="Release"/>: closed just before the window opens its own,
+    /// it makes the window open tens of milliseconds slower.
+    /// </summary>
     public static string? Problem()
     {
         if (!NeedsXDisplay()) return null;
@@ -27,8 +33,17 @@ internal static partial class DisplayProbe
         }
         if (connection == IntPtr.Zero)
             return $"nilo-makeup cannot open the X display {Log.Quote(display, 80)} (no X server answers there, or it refused the connection)";
-        _ = XCloseDisplay(connection);
+        Release();
+        held = connection;
         return null;
+    }
+
+    /// <summary>Closes the probe's connection, once the window has its own (or the game ends without one).</summary>
+    public static void Release()
+    {
+        if (held == IntPtr.Zero) return;
+        _ = XCloseDisplay(held);
+        held = IntPtr.Zero;
     }
 
     /// <summary>Windows and macOS have no DISPLAY variable; everywhere else the window goes through X.</summary>

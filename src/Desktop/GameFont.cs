@@ -136,10 +136,24 @@ internal sealed unsafe class GameFont : IGlyphAdvances, IDisposable
             log.Warn("font: the embedded font did not load; using the built-in pixel font");
             return null;
         }
+        image.Height = UsedHeight(recs, codepoints.Length, image.Height);
         // Small text stays smooth: the atlas is drawn well below its 64 px size.
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         TextureCache.AddMipmaps(ref image);
         return new Atlas(font, image);
+    }
+
+    /// <summary>
+    /// The atlas's height halved while its glyphs (and their padding) still fit: the packer sizes it from
+    /// an estimate and leaves the lower half empty. The rows kept are the same bytes, and a power of two
+    /// scales every texture coordinate exactly, so text draws the same from half the upload.
+    /// </summary>
+    private static int UsedHeight(Rectangle* recs, int count, int height)
+    {
+        float bottom = 0;
+        for (int i = 0; i < count; i++) bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height + GlyphPadding);
+        while (height % 2 == 0 && height / 2 >= bottom) height /= 2;
+        return height;
     }
 
     internal static int[] Codepoints()

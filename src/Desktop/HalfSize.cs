@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Nilo.Desktop;
 
 /// <summary>
@@ -9,8 +7,8 @@ namespace Nilo.Desktop;
 /// </summary>
 internal static unsafe class HalfSize
 {
-    // Optimised at once: it runs on big images before tiered compilation would get to it.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    // No AggressiveOptimization here: it would keep the method out of the ReadyToRun image, and the game
+    // would compile it at start-up, while the first scene's images wait for their mipmaps.
     public static void Halve(byte* src, int sw, int sh, byte* dst, int dw, int dh)
     {
         for (int y = 0; y < dh; y++)
