@@ -283,7 +283,8 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>An image with its mipmaps sent to the GPU, bilinear and clamped (main thread); Id 0 when that fails. The image stays the caller's.</summary>
     internal static Texture2D UploadImage(Image image)
     {
-        var tex = Raylib.LoadTextureFromImage(image);
+        var tex = TextureStorage.TryUpload(image);
+        if (tex.Id == 0) tex = Raylib.LoadTextureFromImage(image);
         if (tex.Id == 0) return tex;
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
