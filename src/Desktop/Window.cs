@@ -19,6 +19,9 @@ internal sealed class Window : IDisposable
         Renderer = new FrameRenderer(Textures, Font);
         // The benchmark measures whole frames too (every pixel redrawn, as when all of the view changes).
         if (Environment.GetEnvironmentVariable("NILO_WHOLE_FRAMES") != "1") kept = KeptFrame.TryStart(log);
+        // The back buffer already has the window's size: the first frame is drawn once and copied out, and
+        // only a later change of size needs a swap before drawing.
+        (keptWidth, keptHeight) = (Width, Height);
     }
 
     private readonly KeptFrame? kept;
