@@ -22,7 +22,11 @@ public abstract class Component
     private bool enabled = true;
     internal bool alive = true;
     internal bool created, on, started;
-    internal ComponentTypeInfo? typeInfo;
+    // Found when the component is made: the reflection it may take belongs to the scene's load, not to
+    // the first frame the component runs in.
+    internal readonly ComponentTypeInfo TypeInfo;
+
+    protected Component() => TypeInfo = ComponentTypeInfo.Of(GetType());
 
     public SceneObject SceneObject { get; internal set; } = null!;
     public Transform Transform => SceneObject.Transform;
@@ -31,8 +35,6 @@ public abstract class Component
 
     /// <summary>False from the moment this component or its object is destroyed.</summary>
     public bool IsAlive => alive && SceneObject is not null && SceneObject.IsAlive;
-
-    internal ComponentTypeInfo TypeInfo => typeInfo ??= ComponentTypeInfo.Of(GetType());
 
     public bool Enabled
     {
@@ -82,7 +84,7 @@ public abstract class Component
     /// <summary>Copies scene fields for <see cref="GameCore.Copy(SceneObject?)"/>; override to copy runtime data too.</summary>
     protected internal virtual void CopyFrom(Component template, Func<object?, object?> remap)
     {
-        foreach (var m in ComponentTypeInfo.Of(GetType()).SceneMembers)
+        foreach (var m in TypeInfo.SceneMembers)
             m.SetValue(this, remap(m.GetValue(template)));
     }
 

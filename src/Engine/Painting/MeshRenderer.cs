@@ -15,6 +15,7 @@ public sealed class MeshRenderer : Component, IWorldDrawable
 {
     private static readonly Vector3 Light = Vector3.Normalize(new Vector3(-0.45f, 0.6f, -1f));
     private ShaderView? view;
+    private PathCache path;
 
     [SceneField] public Material? Material { get; set; }
 
@@ -44,7 +45,7 @@ public sealed class MeshRenderer : Component, IWorldDrawable
         var uv = mesh.Uv;
         var tris = mesh.Triangles;
         bool hasUv = uv.Length == verts.Length;
-        var source = SceneObject.Path;
+        var source = path.Of(SceneObject);
         for (int i = 0; i + 2 < tris.Length; i += 3)
         {
             int a = tris[i], b = tris[i + 1], c = tris[i + 2];

@@ -61,8 +61,14 @@ public sealed partial class Material
     public bool HasSetProperty(string name) =>
         floats.ContainsKey(name) || colors.ContainsKey(name) || vectors.ContainsKey(name) || textures.ContainsKey(name);
 
-    /// <summary>Every bound texture with its name (for tracking what a material shows).</summary>
-    public IEnumerable<KeyValuePair<string, Texture?>> Textures => textures;
+    /// <summary>Every bound texture with its name (for tracking what a material shows, every frame).</summary>
+    public TextureBindings Textures => new(textures);
+
+    /// <summary>Walks the bindings without boxing an enumerator.</summary>
+    public readonly struct TextureBindings(Dictionary<string, Texture?> textures)
+    {
+        public Dictionary<string, Texture?>.Enumerator GetEnumerator() => textures.GetEnumerator();
+    }
 
     private void CopyPropertiesFrom(Material other)
     {

@@ -7,8 +7,7 @@ namespace Nilo.Engine.UI;
 /// <summary>Something a canvas draws in its object's rect; a raycast target takes presses there.</summary>
 public abstract class Graphic : Component
 {
-    private string? path, pathName;
-    private SceneObject? pathParent;
+    private PathCache path;
 
     [SceneField] public Color Color { get; set; } = Color.White;
 
@@ -21,21 +20,7 @@ public abstract class Graphic : Component
 
     internal Color Tinted(Color c, float tint) => tint == 1 ? c : new Color(c.R * tint, c.G * tint, c.B * tint, c.A);
 
-    // Cached so drawing does not build a string per item per frame; renaming an ancestor is not noticed.
-    internal string SourcePath
-    {
-        get
-        {
-            var o = SceneObject;
-            if (path is null || !ReferenceEquals(pathName, o.Name) || pathParent != o.Parent)
-            {
-                path = o.Path;
-                pathName = o.Name;
-                pathParent = o.Parent;
-            }
-            return path;
-        }
-    }
+    internal string SourcePath => path.Of(SceneObject);
 
     internal DrawItem Quad(in Matrix4x4 m, float x0, float y0, float x1, float y1, float u0, float u1, float vBottom, float vTop, Color color) => new()
     {

@@ -20,12 +20,15 @@ public sealed class ToggleGroup : Component
         }
     }
 
-    public bool AnyTogglesOn
+    public bool AnyTogglesOn => FirstActive is not null;
+
+    /// <summary>The first toggle that is on, or null; asked every frame, it makes no list.</summary>
+    public Toggle? FirstActive
     {
         get
         {
-            foreach (var t in toggles) if (t.IsAlive && t.IsOn) return true;
-            return false;
+            foreach (var t in toggles) if (t.IsAlive && t.IsOn) return t;
+            return null;
         }
     }
 

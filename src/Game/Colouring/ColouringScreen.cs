@@ -31,9 +31,8 @@ public abstract class ColouringScreen : Behaviour
     protected override void OnFixedStep()
     {
         bool raw = false;
-        if (leftBar?.ActiveToggles is { Count: > 0 } pens)
+        if (leftBar?.FirstActive is { } pen)
         {
-            var pen = pens[0];
             if (ImageOf(pen)?.Sprite is { } sprite) SetPen(sprite);
             raw = pen.SceneObject.Get<PenSetting>()?.isRawImg == true; // a pen without settings is not raw
         }
@@ -41,7 +40,7 @@ public abstract class ColouringScreen : Behaviour
         if (!rainbow)
         {
             if (raw) SetPenColor(Color.White);
-            else if (rightBar?.ActiveToggles is { Count: > 0 } colours && ImageOf(colours[0]) is { } swatch) SetPenColor(swatch.Color);
+            else if (rightBar?.FirstActive is { } colour && ImageOf(colour) is { } swatch) SetPenColor(swatch.Color);
         }
         if (penAlphaBar is not null) SetPenAlpha(penAlphaBar.Value);
         SetBrush(penScaleBar?.Value ?? float.NaN, penLerp?.Value ?? float.NaN);
