@@ -95,14 +95,19 @@ public sealed class GameContent
 
     /// <summary>
     /// Parses and validates every scene of the build list without building it (several at once) and
-    /// returns every error line, in build-list order; none when every scene is sound.
+    /// returns every error line, in build-list order; none when every scene is sound. Beside that it
+    /// readies what scenes find on first use (<see cref="ISceneSource.Prepare"/>).
     /// </summary>
     public IReadOnlyList<string> CheckScenes()
     {
         if (Source is not { } source) return [];
         var entries = Build.Entries;
         var found = new IReadOnlyList<string>[entries.Count];
-        Parallel.For(0, entries.Count, i => found[i] = source.Check(entries[i]));
+        Parallel.For(-1, entries.Count, i =>
+        {
+            if (i < 0) source.Prepare();
+            else found[i] = source.Check(entries[i]);
+        });
         return found.SelectMany(e => e).ToList();
     }
 }

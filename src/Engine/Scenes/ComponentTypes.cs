@@ -29,6 +29,16 @@ internal sealed class ComponentTypes
         catch (ReflectionTypeLoadException ex) { return ex.Types.OfType<Type>(); }
     }
 
+    /// <summary>
+    /// Finds the frame calls and fields of every type once, so that a script adding a component at run
+    /// time (an item made draggable, a shine) does not reflect over its type in the middle of a frame.
+    /// </summary>
+    public void Prepare()
+    {
+        foreach (var list in byName.Values)
+            foreach (var t in list) ComponentTypeInfo.Of(t);
+    }
+
     /// <summary>The type, or null with the reason ("unknown", "ambiguous: A.X and B.X").</summary>
     public Type? Find(string name, out string? problem)
     {

@@ -9,4 +9,7 @@ public interface ISceneSource
 
     /// <summary>The scene's load errors ("file:line:column: ..."), found without building it; none when it is sound.</summary>
     IReadOnlyList<string> Check(BuildEntry entry) => [];
+
+    /// <summary>Readies, off the frame, what building and running scenes would otherwise find on first use.</summary>
+    void Prepare() { }
 }

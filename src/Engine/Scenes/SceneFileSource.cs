@@ -42,6 +42,8 @@ internal sealed class SceneFileSource : ISceneSource
 
     public IReadOnlyList<string> Check(BuildEntry entry) => Definition(entry).Errors;
 
+    public void Prepare() => shared.Types.Prepare();
+
     /// <summary>
     /// The scene's definition, parsed and validated once. Several threads may ask at once (start-up
     /// checks every scene beside building the first one), so the parse runs outside the lock.
