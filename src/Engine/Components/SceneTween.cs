@@ -19,12 +19,15 @@ public sealed class SceneTween : Component
     [SceneField] public int Jumps { get; set; } = 1;
     [SceneField] public bool Autoplay { get; set; } = true;
 
-    public Tween? Tween { get; private set; }
+    private KeptTween kept;
+
+    /// <summary>The tween this component started, until its object is used for another tween.</summary>
+    public Tween? Tween => kept.Tween;
 
     protected internal override void OnCreated()
     {
         var t = Transform;
-        Tween = Kind switch
+        Tween? tween = Kind switch
         {
             SceneTweenKind.LocalPosition => t.TweenLocalPosition(To, Duration),
             SceneTweenKind.LocalX => t.TweenLocalX(To.X, Duration),
@@ -38,8 +41,9 @@ public sealed class SceneTween : Component
             SceneTweenKind.Alpha => SceneObject.Get<SpriteRenderer>() is { } sr ? sr.TweenAlpha(To.X, Duration) : null,
             _ => null,
         };
-        if (Tween is null) { Game.Log.Warn($"scene tween on '{Name}': nothing to tween"); return; }
-        Tween.SetEase(Ease).SetDelay(Delay).SetLoops(Loops, LoopType).SetId(Id);
-        if (!Autoplay) Tween.Pause();
+        if (tween is null) { Game.Log.Warn($"scene tween on '{Name}': nothing to tween"); return; }
+        tween.SetEase(Ease).SetDelay(Delay).SetLoops(Loops, LoopType).SetId(Id);
+        if (!Autoplay) tween.Pause();
+        kept = tween;
     }
 }

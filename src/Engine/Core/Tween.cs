@@ -2,9 +2,13 @@ using System.Numerics;
 
 namespace Nilo.Engine.Core;
 
-/// <summary>Writes one property of one target from a start value to a fixed end value.</summary>
+/// <summary>
+/// Writes one property of one target from a start value to a fixed end value. Once it has finished, its
+/// object may be used again for another tween: keep a <see cref="KeptTween"/> to ask about it later.
+/// </summary>
 public sealed class Tween
 {
+    internal int use; // grows each time the object is used again
     internal TweenManager? manager;
     internal SceneObject target = null!;
     internal object? component; // ITweenableColor or ITweenableGraphic
@@ -22,7 +26,7 @@ public sealed class Tween
     internal Action? onComplete;
     internal bool paused, killed, begun;
 
-    public bool IsAlive => !killed && target.IsAlive;
+    public bool IsAlive => !killed && target is not null && target.IsAlive;
     public string? Id => id;
     public SceneObject Target => target;
     public TweenKind Kind => kind;
@@ -106,6 +110,35 @@ public sealed class Tween
 
     private Vector3 rotEnd;
     private float[]? pathCum;
+
+    /// <summary>Finished and kept for reuse: a kept reference to it now reads as finished.</summary>
+    internal void Release()
+    {
+        use++;
+        killed = true;
+        manager = null;
+        target = null!;
+        component = null;
+        path = null;
+        pathCum = null;
+        id = null;
+        onComplete = null;
+    }
+
+    /// <summary>A new tween's state, for the next use of this object.</summary>
+    internal void Reset()
+    {
+        kind = default;
+        a = b = rotEnd = default;
+        ca = cb = default;
+        power = 0;
+        jumps = 0;
+        duration = delay = elapsed = 0;
+        ease = Ease.OutQuad;
+        loops = 1;
+        loopType = default;
+        paused = killed = begun = false;
+    }
 
     private static float WrapDelta(float d)
     {

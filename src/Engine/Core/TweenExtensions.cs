@@ -4,11 +4,8 @@ namespace Nilo.Engine.Core;
 
 public static class TweenExtensions
 {
-    private static Tween Make(SceneObject target, object? component, TweenKind kind, Vector3 end, double d)
-    {
-        var t = new Tween { target = target, component = component, kind = kind, b = end, duration = d };
-        return target.Game.Tweens.Add(t);
-    }
+    private static Tween Make(SceneObject target, object? component, TweenKind kind, Vector3 end, double d) =>
+        target.Game.Tweens.Add(target, component, kind, end, d);
 
     public static Tween TweenLocalPosition(this Transform t, Vector3 end, double d) => Make(t.SceneObject, null, TweenKind.LocalPosition, end, d);
     public static Tween TweenPosition(this Transform t, Vector3 end, double d) => Make(t.SceneObject, null, TweenKind.WorldPosition, end, d);

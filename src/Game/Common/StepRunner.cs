@@ -44,19 +44,39 @@ internal class StepRunner
     public SceneObject? Resolve(Target target, SceneObject? subject)
     {
         var path = Fill(target.Path);
-        var parts = path.Split('/');
-        SceneObject? o = target.Object ?? (parts[0] == Target.Subject ? subject : Game.Find(parts[0]));
-        for (int i = 1; i < parts.Length && o is not null; i++)
-            o = int.TryParse(parts[i], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) ? o.GetChild(n) : null;
+        int slash = path.IndexOf('/');
+        SceneObject? o = target.Object;
+        if (o is null)
+        {
+            var head = slash < 0 ? path : Head(path, slash);
+            o = head == Target.Subject ? subject : Game.Find(head);
+        }
+        while (slash >= 0 && o is not null)
+        {
+            int next = path.IndexOf('/', slash + 1);
+            var part = next < 0 ? path.AsSpan(slash + 1) : path.AsSpan(slash + 1, next - slash - 1);
+            o = int.TryParse(part, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) ? o.GetChild(n) : null;
+            slash = next;
+        }
         return o is { IsAlive: true } ? o : null;
+    }
+
+    // The name before a child path, kept per path so that steps run again do not cut it out again.
+    private readonly Dictionary<string, string> heads = new(StringComparer.Ordinal);
+
+    private string Head(string path, int slash)
+    {
+        if (!heads.TryGetValue(path, out var head)) heads[path] = head = path[..slash];
+        return head;
     }
 
     /// <summary>The steps' waits, acting after each: a script's own sequence can walk a step list in its midst
     /// (`foreach (var w in run.Walk(steps)) yield return w;`).</summary>
     public IEnumerable<Wait> Walk(IReadOnlyList<Step> steps, SceneObject? subject = null)
     {
-        foreach (var s in steps)
+        for (int i = 0; i < steps.Count; i++)
         {
+            var s = steps[i];
             if (s.Wait > 0) yield return Wait.Seconds(s.Wait);
             Do(s.Ops, subject);
         }

@@ -35,7 +35,7 @@ public sealed class CharacterManager : Behaviour
     private sealed class Visit
     {
         public int Token;
-        public Tween? Bar;
+        public KeptTween Bar;
         public bool Leaving;
         public bool Lowered;
     }
@@ -156,8 +156,8 @@ public sealed class CharacterManager : Behaviour
     private void EndVisit(SceneObject c, Visit visit)
     {
         visit.Token++;
-        visit.Bar?.Kill();
-        visit.Bar = null;
+        visit.Bar.Kill();
+        visit.Bar = default;
         Raise(c, visit);
     }
 

@@ -19,7 +19,7 @@ internal static class KitchenFx
         _ => null,
     };
 
-    private sealed class Hops { public readonly Dictionary<SceneObject, (Tween Tween, Vector3 End)> Running = new(); }
+    private sealed class Hops { public readonly Dictionary<SceneObject, (KeptTween Tween, Vector3 End)> Running = new(); }
 
     /// <summary>
     /// A little jump in place. A hop that starts while another hop of the same object runs replaces it

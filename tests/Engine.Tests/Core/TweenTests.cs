@@ -191,4 +191,43 @@ public class TweenTests
         g.Step(0.3);
         Assert.Equal(new Color(1, 0, 0, 0), sr.Color);
     }
+
+    [Fact]
+    public void A_finished_tween_is_used_again_and_a_kept_one_then_leaves_the_newer_tween_alone()
+    {
+        var (g, o) = One();
+        using var _ = g;
+        Tween first = null!;
+        g.In(game => first = o.Transform.TweenLocalX(1, 0.1).SetId("first").OnComplete(() => { }));
+        KeptTween kept = first;
+        g.Step(0.5);
+        Assert.False(kept.IsAlive);
+
+        Tween second = null!;
+        g.In(game => second = o.Transform.TweenLocalY(2, 0.5).SetEase(Ease.Linear));
+        Assert.Same(first, second);
+        // The reused object starts as a new tween: no id, delay or ease of the old one.
+        Assert.Null(second.Id);
+        Assert.Null(kept.Tween);
+        kept.Kill();
+        g.StepFrames(15);
+        Assert.True(second.IsAlive);
+        Assert.Equal(1f, o.Transform.LocalPosition.Y, 2);
+    }
+
+    [Fact]
+    public void A_hint_loop_restarted_again_and_again_allocates_nothing_once_warm()
+    {
+        var (g, o) = One();
+        using var _ = g;
+        void Round()
+        {
+            using (g.Game.Enter()) o.Transform.TweenLocalY(1, 0.05).SetEase(Ease.OutBack);
+            g.StepFrames(6);
+        }
+        for (int i = 0; i < 5; i++) Round();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
