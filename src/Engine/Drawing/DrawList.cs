@@ -6,8 +6,9 @@ namespace Nilo.Engine.Drawing;
 /// <summary>The backend-neutral picture of one frame, rebuilt each rendered frame.</summary>
 public sealed class DrawList
 {
-    public readonly List<DrawItem> Items = new();
-    public readonly List<Vector2> FanVertices = new(); // position, uv pairs
+    // Sized for a usual scene, so that the first frames of a scene with a little more do not grow them.
+    public readonly List<DrawItem> Items = new(256);
+    public readonly List<Vector2> FanVertices = new(64); // position, uv pairs
     public Color Background = Color.Black;
     public ModalState? Modal;
 
