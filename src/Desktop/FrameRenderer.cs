@@ -107,7 +107,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
 
     private int damagedWidth, damagedHeight;
     private readonly List<PixelRect> areas = new(FrameDamage.MaxRects);
-    private long[] stamps = new long[64];
+    private long[] stamps = new long[DrawList.UsualItems];
 
     /// <summary>What each item draws with beyond its own fields: its texture, and a pixel buffer's version.</summary>
     private ReadOnlySpan<long> Stamps(DrawList list)

@@ -16,10 +16,10 @@ public sealed class FrameDamage
     /// <summary>Separate areas kept apart; beyond this the two that grow least together are joined.</summary>
     public const int MaxRects = 4;
 
-    private DrawItem[] items = [];
-    private long[] stamps = [];
+    private DrawItem[] items = new DrawItem[DrawList.UsualItems];
+    private long[] stamps = new long[DrawList.UsualItems];
     private int count = -1; // -1: nothing remembered, the next frame is drawn whole
-    private Vector2[] fan = [];
+    private Vector2[] fan = new Vector2[DrawList.UsualFanVertices];
     private int fanCount;
     private Color background;
     private bool hadModal;
