@@ -12,9 +12,11 @@ repeats=${1:-5}
 frames=${2:-150}
 
 if [ -z "${NILO_RATIOS_INNER:-}" ]; then
-  # Both built as run.sh builds the game (ReadyToRun).
+  # The game as run.sh builds it.
   NILO_GAME=$(bash scripts/publish.sh src/Desktop game)/nilo-makeup
-  NILO_FLOOR=$(bash scripts/publish.sh bench/Floor floor)/floor
+  # The floor as fast as it starts: a bare window gains nothing from carrying the runtime (it starts
+  # about 10 ms slower with it), so it uses the machine's own, ReadyToRun.
+  NILO_FLOOR=$(bash scripts/publish.sh bench/Floor floor shared)/floor
   export NILO_RATIOS_INNER=1 NILO_GAME NILO_FLOOR
   exec xvfb-run -a -s "-screen 0 1280x1024x24" bash "$0" "$repeats" "$frames"
 fi
