@@ -10,7 +10,6 @@ namespace Nilo.Desktop;
 /// </summary>
 internal sealed unsafe partial class KeptFrame
 {
-    private const int GlRenderer = 0x1F01;
     private static readonly string[] SoftwareRasterisers = ["llvmpipe", "softpipe", "swrast"];
 
     private readonly nint display, drawable;
@@ -32,13 +31,13 @@ internal sealed unsafe partial class KeptFrame
         if (!OperatingSystem.IsLinux()) return null;
         try
         {
-            var renderer = Marshal.PtrToStringAnsi(GetString(GlRenderer)) ?? "";
+            var renderer = NativeGl.String(NativeGl.Renderer);
             if (!SoftwareRasterisers.Any(s => renderer.Contains(s, StringComparison.OrdinalIgnoreCase))) return null;
             nint display = GetCurrentDisplay(), drawable = GetCurrentDrawable();
             if (display == 0 || drawable == 0) return null; // not GLX (EGL, Wayland)
             var extensions = Marshal.PtrToStringAnsi(QueryExtensionsString(display, 0)) ?? "";
             if (!extensions.Split(' ').Contains("GLX_MESA_copy_sub_buffer")) return null;
-            nint copy = GetProcAddress("glXCopySubBufferMESA");
+            nint copy = NativeGl.GetProcAddress("glXCopySubBufferMESA");
             if (copy == 0) return null;
             log.Info($"window: {renderer}: frames keep the back buffer and redraw only what changed");
             return new KeptFrame(display, drawable, copy);
@@ -52,9 +51,6 @@ internal sealed unsafe partial class KeptFrame
     /// <summary>Shows the whole back buffer in the window; the back buffer itself stays as it is.</summary>
     public void Present(int width, int height) => copySubBuffer(display, drawable, 0, 0, width, height);
 
-    [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
-    private static partial nint GetString(int name);
-
     [LibraryImport("libGL.so.1", EntryPoint = "glXGetCurrentDisplay")]
     private static partial nint GetCurrentDisplay();
 
@@ -63,7 +59,4 @@ internal sealed unsafe partial class KeptFrame
 
     [LibraryImport("libGL.so.1", EntryPoint = "glXQueryExtensionsString")]
     private static partial nint QueryExtensionsString(nint display, int screen);
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glXGetProcAddressARB", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint GetProcAddress(string name);
 }

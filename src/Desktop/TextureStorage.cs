@@ -12,7 +12,7 @@ namespace Nilo.Desktop;
 /// </summary>
 internal static unsafe partial class TextureStorage
 {
-    private const int Texture2D = 0x0DE1, Rgba8 = 0x8058, Rgba = 0x1908, UnsignedByte = 0x1401, GlVersion = 0x1F02;
+    private const int Texture2D = 0x0DE1, Rgba8 = 0x8058, Rgba = 0x1908, UnsignedByte = 0x1401;
 
     private static bool probed;
     private static delegate* unmanaged<int, int, int, int, int, void> texStorage2D;
@@ -50,12 +50,12 @@ internal static unsafe partial class TextureStorage
         try
         {
             // "4.5 (Core Profile) Mesa ...": the version leads.
-            var version = Marshal.PtrToStringAnsi(GetString(GlVersion)) ?? "";
+            var version = NativeGl.String(NativeGl.Version);
             int dot = version.IndexOf('.', StringComparison.Ordinal);
             if (dot < 1 || !int.TryParse(version.AsSpan(0, dot), out int major) || dot + 1 >= version.Length) return false;
             int minor = version[dot + 1] - '0';
             if (major < 4 || (major == 4 && minor < 2)) return false;
-            texStorage2D = (delegate* unmanaged<int, int, int, int, int, void>)GetProcAddress("glTexStorage2D");
+            texStorage2D = (delegate* unmanaged<int, int, int, int, int, void>)NativeGl.GetProcAddress("glTexStorage2D");
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -63,9 +63,6 @@ internal static unsafe partial class TextureStorage
         }
         return texStorage2D != null;
     }
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
-    private static partial nint GetString(int name);
 
     [LibraryImport("libGL.so.1", EntryPoint = "glGetError")]
     private static partial int GetError();
@@ -81,7 +78,4 @@ internal static unsafe partial class TextureStorage
 
     [LibraryImport("libGL.so.1", EntryPoint = "glTexSubImage2D")]
     private static partial void TexSubImage2D(int target, int level, int x, int y, int width, int height, int format, int type, void* pixels);
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glXGetProcAddressARB", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint GetProcAddress(string name);
 }
