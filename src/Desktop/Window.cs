@@ -114,9 +114,9 @@ internal sealed class Window : IDisposable
             if (sized)
             {
                 // The driver gives the back buffer its new size at a swap: draw the frame again into it.
+                // (The renderer sees the new size and draws it whole.)
                 keptWidth = w;
                 keptHeight = h;
-                kept.Damage.Invalidate();
                 Raylib.BeginDrawing();
             }
             Renderer.Render(list, w, h, kept.Damage);
